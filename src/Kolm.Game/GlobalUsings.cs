@@ -1,0 +1,2 @@
+global using Kolm.Engine;
+global using Object = Kolm.Engine.Object;
