@@ -1,5 +1,4 @@
-using Kolm.Desktop.Audio;
-using Kolm.Desktop.Input;
+using Kolm.Desktop.Devices;
 using Kolm.Desktop.Rendering;
 using Kolm.Engine;
 using Raylib_cs;

@@ -21,7 +21,6 @@ public sealed class Mesh : Object
         bounds = BoundsOf(vertices);
     }
 
-    public string name { get; }
     public IReadOnlyList<Vector3> vertices { get; }
     public IReadOnlyList<Vector3> normals { get; }
     public int triangleCount => vertices.Count / 3;

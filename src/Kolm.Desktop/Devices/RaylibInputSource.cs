@@ -3,7 +3,7 @@ using Kolm.Engine;
 using Raylib_cs;
 using GamepadAxis = Kolm.Engine.GamepadAxis;
 
-namespace Kolm.Desktop.Input;
+namespace Kolm.Desktop.Devices;
 
 /// <summary>Reads keys, mouse and the first gamepad from raylib, in the engine's conventions.</summary>
 internal sealed class RaylibInputSource : IInputSource

@@ -1,7 +1,7 @@
 using Kolm.Engine;
 using Raylib_cs;
 
-namespace Kolm.Desktop.Audio;
+namespace Kolm.Desktop.Devices;
 
 /// <summary>raylib's sound device. Opening never fails: without a sound card it is simply not ready.</summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
