@@ -8,6 +8,11 @@ namespace Kolm.Engine;
 internal sealed partial class PhysicsWorld
 {
     /// <summary>Gravity in world units per second squared.</summary>
+    /// <remarks>
+    /// Jitter turns gravity into a velocity change at the end of a step and applies it in the next, so a new or
+    /// newly woken body starts falling one step late, and a body whose gravity is switched off still gets one
+    /// step's worth. A body whose velocity is set before every step moves at that velocity plus gravity × step.
+    /// </remarks>
     internal Vector3 Gravity
     {
         get => World.Gravity;
