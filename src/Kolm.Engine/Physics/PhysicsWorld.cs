@@ -71,8 +71,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         rigidbody.Colliders.Clear();
         _rigidbodies.Remove(rigidbody);
-        World.Remove(body);
         rigidbody.Release();
+        World.Remove(body);
     }
 
     internal void Register(Collider collider)
