@@ -80,24 +80,8 @@ public sealed partial class ParticleEffect
     /// <summary>How many burst particles fall between <paramref name="from"/> and <paramref name="to"/> seconds, each burst once per cycle.</summary>
     int BurstsBetween(float from, float to)
     {
-        if (_bursts.Count == 0) return 0;
         var count = 0;
-        if (_duration <= 0)
-        {
-            if (_fresh) foreach (var burst in _bursts) count += burst.count;
-            return count;
-        }
-        var firstCycle = (int)MathF.Floor(from / _duration);
-        var lastCycle = _loop ? (int)MathF.Floor(to / _duration) : 0;
-        for (var cycle = Math.Max(firstCycle, lastCycle - 100); cycle <= lastCycle; cycle++)
-        {
-            var low = cycle == firstCycle ? from - cycle * _duration : 0;
-            var high = cycle == lastCycle ? to - cycle * _duration : _duration;
-            var lowIncluded = cycle != firstCycle || _fresh;
-            foreach (var burst in _bursts)
-                if ((lowIncluded ? burst.time >= low : burst.time > low) && burst.time <= high && burst.time < _duration + 1e-6f)
-                    count += burst.count;
-        }
+        CycleSpan.Passed(_bursts, b => b.time, from, to, _duration, _loop, _fresh, b => count += b.count);
         return count;
     }
 

@@ -75,6 +75,21 @@ public sealed class ParticleEffectTests : EngineTest
     }
 
     [Fact]
+    public void A_one_shot_burst_of_no_duration_emits_once_and_stops_when_its_particles_die()
+    {
+        var effect = Effect(e =>
+        {
+            (e.loop, e.duration, e.emissionRate, e.startLifetime) = (false, 0, 0, FloatRange.Constant(0.3f));
+            e.bursts = [new ParticleBurst(0, 12)];
+        });
+        Tick(1, Step);
+        Assert.Equal(12, effect.particleCount);
+        Tick(10, Step);
+        Assert.Equal(0, effect.particleCount);
+        Assert.False(effect.isPlaying);
+    }
+
+    [Fact]
     public void Stopping_lets_particles_live_out_and_stopping_with_clear_reports_at_once()
     {
         var effect = Effect(e => (e.emissionRate, e.startLifetime) = (40, FloatRange.Constant(0.5f)));
