@@ -66,6 +66,8 @@ internal static class Host
                 break;
         }
         engine.Quit();
+        // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
+        PlayerPrefs.Save();
         Application.isPlaying = false;
         AudioOutput.device = null!;
         Input.source = null!;

@@ -12,7 +12,11 @@ public sealed class HeadlessRunTests : IDisposable
         public static int QuitCalls;
 
         protected override void Update() => Updates++;
-        protected override void OnApplicationQuit() => QuitCalls++;
+        protected override void OnApplicationQuit()
+        {
+            QuitCalls++;
+            PlayerPrefs.SetInt("quit_calls", QuitCalls);
+        }
     }
 
     sealed class Sink : ILogSink
@@ -27,11 +31,13 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     readonly Sink _log = new();
+    readonly TempFolder _data = new();
     readonly Kolm.Engine.Engine _engine = Kolm.Engine.Engine.Create();
 
     public HeadlessRunTests()
     {
         Debug.SetSinks(_log);
+        Application.persistentDataPath = _data.Path;
         (Probe.Updates, Probe.QuitCalls) = (0, 0);
         SceneManager.sceneLoaded += AddProbeToGame;
     }
@@ -40,6 +46,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         SceneManager.sceneLoaded -= AddProbeToGame;
         Debug.SetSinks(new ConsoleLogSink());
+        _data.Dispose();
     }
 
     static void AddProbeToGame(Scene scene, LoadSceneMode mode)
@@ -52,7 +59,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_scene_loads_the_game_behind_the_loader_bar_and_the_quit_calls_run_after_the_last_frame()
+    public void The_start_up_scene_loads_the_game_behind_the_loader_bar_and_the_quit_calls_and_preference_save_run_after_the_last_frame()
     {
         var frames = Host.RunLoop(_engine, new HeadlessWindow(), new HostOptions { Headless = true, Frames = 120 });
 
@@ -62,6 +69,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0.1f, Kolm.Engine.Object.FindObjectOfType<LoaderView>()!.Amount);
         Assert.InRange(Probe.Updates, 100, 119);
         Assert.Equal(1, Probe.QuitCalls);
+        Assert.Contains("\"quit_calls\": 1", File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));
         Assert.NotNull(Camera.main);
     }
 }
