@@ -10,8 +10,13 @@ public sealed class HeadlessRunTests : IDisposable
     {
         public static int Updates;
         public static int QuitCalls;
+        public static int QuitAtUpdate;
 
-        protected override void Update() => Updates++;
+        protected override void Update()
+        {
+            if (++Updates == QuitAtUpdate)
+                Application.Quit();
+        }
         protected override void OnApplicationQuit()
         {
             QuitCalls++;
@@ -38,13 +43,14 @@ public sealed class HeadlessRunTests : IDisposable
     {
         Debug.SetSinks(_log);
         Application.persistentDataPath = _data.Path;
-        (Probe.Updates, Probe.QuitCalls) = (0, 0);
+        (Probe.Updates, Probe.QuitCalls, Probe.QuitAtUpdate) = (0, 0, 0);
         SceneManager.sceneLoaded += AddProbeToGame;
     }
 
     public void Dispose()
     {
         SceneManager.sceneLoaded -= AddProbeToGame;
+        Application.ClearQuitRequest();
         Debug.SetSinks(new ConsoleLogSink());
         _data.Dispose();
     }
@@ -71,5 +77,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, Probe.QuitCalls);
         Assert.Contains("\"quit_calls\": 1", File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));
         Assert.NotNull(Camera.main);
+    }
+
+    [Fact]
+    public void The_game_asking_to_quit_ends_the_loop_after_that_frame_and_runs_the_quit_calls_once()
+    {
+        Probe.QuitAtUpdate = 10;
+        var frames = Host.RunLoop(_engine, new HeadlessWindow(), new HostOptions { Headless = true });
+
+        Assert.Empty(_log.Problems);
+        Assert.Equal(10, Probe.Updates);
+        Assert.InRange(frames, 11, 20);
+        Assert.Equal(1, Probe.QuitCalls);
     }
 }
