@@ -25,6 +25,11 @@ internal static class Host
         {
             if (options.Seed is { } seed)
                 Random.InitState(seed);
+            if (!options.Headless && !RaylibWindow.HasDisplay())
+            {
+                Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
+                return 1;
+            }
             using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
             var frames = RunLoop(Kolm.Engine.Engine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
