@@ -77,8 +77,8 @@ public sealed class EngineTickTests : EngineTest
     {
         new GameObject("old");
         Tick(5);
-        var fresh = Engine.Create();
-        Assert.Same(fresh, Engine.Current);
+        var fresh = GameEngine.Create();
+        Assert.Same(fresh, GameEngine.Current);
         Assert.Equal(0, Time.frameCount);
         Assert.Null(GameObject.Find("old"));
         Assert.Equal("Untitled", SceneManager.GetActiveScene().name);
