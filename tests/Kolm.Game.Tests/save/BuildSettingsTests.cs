@@ -1,0 +1,36 @@
+using Kolm;
+
+namespace Kolm.Game.Tests.save;
+
+public class BuildSettingsTests
+{
+    [Theory]
+    [InlineData("""{"k": "0123456789abcdef"}""", null)]
+    [InlineData("""{"other": "0123456789abcdef"}""", "'k' is missing")]
+    [InlineData("""{"k": "0123456789abcde"}""", "'k' must be 16 printable ASCII characters")]
+    [InlineData("""{"k": "0123456789abcdeé"}""", "'k' must be 16 printable ASCII characters")]
+    [InlineData("""{"k": "0123456789abcde\t"}""", "'k' must be 16 printable ASCII characters")]
+    [InlineData("""{"k": 12}""", "'k' must be a text value")]
+    [InlineData("""["k"]""", "the root must be a JSON object")]
+    [InlineData("""{"k": """, "")]
+    public void Secrets_are_checked_and_errors_name_the_file_and_key(string json, string? error)
+    {
+        var read = () => BuildSettings.Parse(json, "test.json").GetPrintableAscii("k", 16);
+
+        if (error is null)
+            Assert.Equal("0123456789abcdef", read());
+        else
+        {
+            var message = Assert.ThrowsAny<Exception>(read).Message;
+            Assert.StartsWith("Build settings test.json: ", message);
+            Assert.Contains(error, message);
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_fails_with_its_path()
+    {
+        var path = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "build_settings.json");
+        Assert.Contains(path, Assert.Throws<FileNotFoundException>(() => BuildSettings.Load(path)).Message);
+    }
+}
