@@ -25,11 +25,17 @@ public static class SaveFileRecovery
             .ToList();
     }
 
-    /// <summary>Deletes what interrupted saves left behind; called once a newer save file is in place.</summary>
+    /// <summary>Deletes what interrupted saves left behind, once a newer save file is in place; never fails.</summary>
     public static void DeleteInterruptedSwapFiles(string path)
     {
-        foreach (var file in InterruptedSwapFiles(path))
-            SaveFileSwap.DeleteQuietly(file);
+        try
+        {
+            foreach (var file in InterruptedSwapFiles(path))
+                SaveFileSwap.DeleteQuietly(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>
