@@ -1,4 +1,5 @@
 using Kolm.Tools.Gen;
+using Kolm.Tools.Save;
 
 namespace Kolm.Tools;
 
@@ -8,6 +9,7 @@ public static class Program
     private static readonly ICommand[] Commands =
     [
         new GenCommand(),
+        new SaveCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

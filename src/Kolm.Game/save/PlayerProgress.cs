@@ -7,7 +7,7 @@ namespace Kolm;
 public sealed class PlayerProgress : IPersistent
 {
     /// <summary>Not saved: restored at load from the completed count (the tutorial is over once that many levels were won).</summary>
-    public readonly ObservableBool TutorialIsOver;
+    public readonly ObservableValue<bool> TutorialIsOver;
 
     private uint _completed;
     private uint _positionInSequence;
@@ -17,7 +17,7 @@ public sealed class PlayerProgress : IPersistent
 
     public PlayerProgress()
     {
-        TutorialIsOver = new ObservableBool(GameSettings.Levels.TutorialLenght <= 0);
+        TutorialIsOver = new ObservableValue<bool>(GameSettings.Levels.TutorialLenght <= 0);
     }
 
     public int Level => (int)_completed;
