@@ -1,0 +1,81 @@
+using System.Buffers.Binary;
+
+namespace Kolm;
+
+/// <summary>
+/// First-byte classification and header decoding of the record encoding (the original MessagePack
+/// with raw strings). Bytes outside it (0xc1, 0xc4–0xc9, 0xd4–0xd9: nil-less str 8, bin, ext) are a format error.
+/// </summary>
+internal static class MsgPackFormat
+{
+    public static MsgPackFamily FamilyOf(byte code, int position)
+    {
+        if (code <= 0x7f) return MsgPackFamily.PositiveFixNum;
+        if (code >= 0xe0) return MsgPackFamily.NegativeFixNum;
+        if (code <= 0x8f) return MsgPackFamily.FixMap;
+        if (code <= 0x9f) return MsgPackFamily.FixArray;
+        if (code <= 0xbf) return MsgPackFamily.FixRaw;
+        return code switch
+        {
+            0xc0 => MsgPackFamily.Nil,
+            0xc2 => MsgPackFamily.False,
+            0xc3 => MsgPackFamily.True,
+            0xca => MsgPackFamily.Float,
+            0xcb => MsgPackFamily.Double,
+            0xcc => MsgPackFamily.UInt8,
+            0xcd => MsgPackFamily.UInt16,
+            0xce => MsgPackFamily.UInt32,
+            0xcf => MsgPackFamily.UInt64,
+            0xd0 => MsgPackFamily.Int8,
+            0xd1 => MsgPackFamily.Int16,
+            0xd2 => MsgPackFamily.Int32,
+            0xd3 => MsgPackFamily.Int64,
+            0xda => MsgPackFamily.Raw16,
+            0xdb => MsgPackFamily.Raw32,
+            0xdc => MsgPackFamily.Array16,
+            0xdd => MsgPackFamily.Array32,
+            0xde => MsgPackFamily.Map16,
+            0xdf => MsgPackFamily.Map32,
+            _ => throw new InvalidDataException($"MessagePack: undefined byte 0x{code:x2} at position {position}"),
+        };
+    }
+
+    public static bool IsSigned(MsgPackFamily f) => f is MsgPackFamily.PositiveFixNum or MsgPackFamily.NegativeFixNum
+        or MsgPackFamily.Int8 or MsgPackFamily.Int16 or MsgPackFamily.Int32;
+
+    public static bool IsUnsigned(MsgPackFamily f) => f is MsgPackFamily.UInt8 or MsgPackFamily.UInt16 or MsgPackFamily.UInt32;
+
+    public static bool IsArray(MsgPackFamily f) => f is MsgPackFamily.FixArray or MsgPackFamily.Array16 or MsgPackFamily.Array32;
+
+    public static bool IsRaw(MsgPackFamily f) => f is MsgPackFamily.FixRaw or MsgPackFamily.Raw16 or MsgPackFamily.Raw32;
+
+    public static bool IsMap(MsgPackFamily f) => f is MsgPackFamily.FixMap or MsgPackFamily.Map16 or MsgPackFamily.Map32;
+
+    /// <summary>
+    /// Decodes the header of the value at the start of <paramref name="data"/>: its size in bytes (the
+    /// whole value for a scalar; for arrays, maps and raws the header before their elements or bytes) and
+    /// its length (elements, pairs or raw bytes; 0 for a scalar). A header that the data cuts short is a format error.
+    /// </summary>
+    public static (int size, uint length) Header(ReadOnlySpan<byte> data, MsgPackFamily family, int position)
+    {
+        var size = family switch
+        {
+            MsgPackFamily.UInt8 or MsgPackFamily.Int8 => 2,
+            MsgPackFamily.UInt16 or MsgPackFamily.Int16 or MsgPackFamily.Array16 or MsgPackFamily.Map16 or MsgPackFamily.Raw16 => 3,
+            MsgPackFamily.UInt32 or MsgPackFamily.Int32 or MsgPackFamily.Float or MsgPackFamily.Array32 or MsgPackFamily.Map32 or MsgPackFamily.Raw32 => 5,
+            MsgPackFamily.UInt64 or MsgPackFamily.Int64 or MsgPackFamily.Double => 9,
+            _ => 1,
+        };
+        if (data.Length < size)
+            throw new InvalidDataException($"MessagePack: value at position {position} is cut short");
+        uint length = family switch
+        {
+            MsgPackFamily.FixArray or MsgPackFamily.FixMap => (uint)(data[0] & 0x0f),
+            MsgPackFamily.FixRaw => (uint)(data[0] & 0x1f),
+            MsgPackFamily.Array16 or MsgPackFamily.Map16 or MsgPackFamily.Raw16 => BinaryPrimitives.ReadUInt16BigEndian(data[1..]),
+            MsgPackFamily.Array32 or MsgPackFamily.Map32 or MsgPackFamily.Raw32 => BinaryPrimitives.ReadUInt32BigEndian(data[1..]),
+            _ => 0,
+        };
+        return (size, length);
+    }
+}
