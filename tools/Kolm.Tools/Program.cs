@@ -1,4 +1,6 @@
+using Kolm.Tools.Dump;
 using Kolm.Tools.Gen;
+using Kolm.Tools.Pack;
 
 namespace Kolm.Tools;
 
@@ -8,6 +10,8 @@ public static class Program
     private static readonly ICommand[] Commands =
     [
         new GenCommand(),
+        new PackCommand(),
+        new DumpCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Kolm.Game.Tests.configs;
 
 /// <summary>Builds bundles byte by byte, including malformed ones: any table entry, any payload.</summary>
-internal sealed class BundleBuilder
+public sealed class BundleBuilder
 {
     private readonly List<object[]> _entries = new();
     private readonly MemoryStream _data = new();

@@ -3,19 +3,21 @@ using Kolm.Tools.Json;
 namespace Kolm.Tools.Dump;
 
 /// <summary><c>dump BUNDLE [--records]</c>: lists every entry of a bundle and, with --records, prints each record as JSON.</summary>
-internal static class DumpCommand
+internal sealed class DumpCommand : ICommand
 {
-    public const string USAGE = "dump BUNDLE [--records]";
+    public string Name => "dump";
+
+    public string Usage => "dump BUNDLE [--records]";
 
     private static readonly string[] FORMAT_NAMES = ["bin", "lz4", "file_ref", "lz4_ref"];
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public int Run(string[] args, TextWriter output, TextWriter error)
     {
         bool records = args.Contains("--records");
         string[] paths = args.Where(a => a != "--records").ToArray();
         if (paths.Length != 1 || paths[0].StartsWith('-'))
         {
-            error.WriteLine("usage: kolm-tools " + USAGE);
+            error.WriteLine("usage: kolm-tools " + Usage);
             return 2;
         }
         var configs = new Configs();

@@ -3,11 +3,13 @@ using Kolm.Tools.Json;
 namespace Kolm.Tools.Pack;
 
 /// <summary><c>pack CONFIG_DIR -o BUNDLE [--lz4-threshold BYTES]</c>: writes the configuration bundle from JSON sources.</summary>
-internal static class PackCommand
+internal sealed class PackCommand : ICommand
 {
-    public const string USAGE = "pack CONFIG_DIR -o BUNDLE [--lz4-threshold BYTES]";
+    public string Name => "pack";
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public string Usage => "pack CONFIG_DIR -o BUNDLE [--lz4-threshold BYTES]";
+
+    public int Run(string[] args, TextWriter output, TextWriter error)
     {
         string? configDir = null, bundle = null;
         int threshold = BundlePacker.DEFAULT_LZ4_THRESHOLD;
@@ -25,11 +27,11 @@ internal static class PackCommand
                     configDir = arg;
                     break;
                 default:
-                    return Usage(error);
+                    return PrintUsage(error);
             }
         }
         if (configDir == null || bundle == null)
-            return Usage(error);
+            return PrintUsage(error);
         return Pack(configDir, bundle, threshold, output, error);
     }
 
@@ -59,9 +61,9 @@ internal static class PackCommand
         return 0;
     }
 
-    private static int Usage(TextWriter error)
+    private int PrintUsage(TextWriter error)
     {
-        error.WriteLine("usage: kolm-tools " + USAGE);
+        error.WriteLine("usage: kolm-tools " + Usage);
         return 2;
     }
 }
