@@ -1,4 +1,6 @@
+using Kolm.Tools.Dump;
 using Kolm.Tools.Gen;
+using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
 
 namespace Kolm.Tools;
@@ -9,6 +11,8 @@ public static class Program
     private static readonly ICommand[] Commands =
     [
         new GenCommand(),
+        new PackCommand(),
+        new DumpCommand(),
         new SaveCommand(),
     ];
 
