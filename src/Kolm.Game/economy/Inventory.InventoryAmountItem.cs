@@ -2,7 +2,7 @@ namespace Kolm;
 
 public sealed partial class Inventory
 {
-    /// <summary>An owned item and its count; the configuration item is looked up when the entry is made.</summary>
+    /// <summary>An owned item and its count; made with its configuration item.</summary>
     public sealed class InventoryAmountItem
     {
         public uint Amount { get; set; }
@@ -11,9 +11,9 @@ public sealed partial class Inventory
 
         public uint ID => Item.id;
 
-        public InventoryAmountItem(uint itemId, uint amount)
+        public InventoryAmountItem(ConfInventoryItem item, uint amount)
         {
-            Item = G.Instance.Configs.Get<ConfInventoryItem>(itemId);
+            Item = item;
             Amount = amount;
         }
     }

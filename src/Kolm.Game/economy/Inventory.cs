@@ -8,8 +8,15 @@ public sealed partial class Inventory : IPersistent
 {
     public const string START_INVENTORY = "@start_inventory";
 
+    private readonly Configs _configs;
     private Dictionary<uint, InventoryAmountItem> _purchased = new(10);
     private Dictionary<uint, InventoryAmountItem> _equipped = new();
+
+    /// <summary>An empty inventory whose items are looked up in <paramref name="configs"/>.</summary>
+    public Inventory(Configs configs)
+    {
+        _configs = configs;
+    }
 
     public bool IsPurchased(uint itemId) => ContainsID(_purchased, itemId);
 
@@ -55,7 +62,7 @@ public sealed partial class Inventory : IPersistent
         if (IsPurchased(itemID, out var item))
             item!.Amount = amount;
         else
-            _purchased[itemID] = new InventoryAmountItem(itemID, amount);
+            _purchased[itemID] = NewItem(itemID, amount);
     }
 
     public void AddPurchaseItem(uint itemID, uint amount)
@@ -63,7 +70,7 @@ public sealed partial class Inventory : IPersistent
         if (IsPurchased(itemID, out var item))
             item!.Amount += amount;
         else
-            _purchased[itemID] = new InventoryAmountItem(itemID, amount);
+            _purchased[itemID] = NewItem(itemID, amount);
     }
 
     /// <summary>Wears an owned item of a real slot in place of the one worn there; false when worn already, not owned or of slot NONE.</summary>
@@ -113,12 +120,15 @@ public sealed partial class Inventory : IPersistent
     /// <summary>Grants the start inventory: each start item owned once and worn.</summary>
     public void OnFirstEntry()
     {
-        foreach (var id in G.Instance.Configs.Get<ConfStartInventory>(START_INVENTORY).items)
+        foreach (var id in _configs.Get<ConfStartInventory>(START_INVENTORY).items)
         {
             AddPurchaseItem(id, 1);
             Equip(_purchased[id]);
         }
     }
+
+    private InventoryAmountItem NewItem(uint itemId, uint amount) =>
+        new(_configs.Get<ConfInventoryItem>(itemId), amount);
 
     private void RemoveEquippedInSlot(EnumSlotType slot)
     {
@@ -132,11 +142,11 @@ public sealed partial class Inventory : IPersistent
     }
 
     // A stored list never holds an id twice; should one, the later entry wins.
-    private static Dictionary<uint, InventoryAmountItem> ToMap(List<DataItem> stored)
+    private Dictionary<uint, InventoryAmountItem> ToMap(List<DataItem> stored)
     {
         var map = new Dictionary<uint, InventoryAmountItem>(Math.Max(10, stored.Count));
         foreach (var item in stored)
-            map[item.protoId] = new InventoryAmountItem(item.protoId, item.amount);
+            map[item.protoId] = NewItem(item.protoId, item.amount);
         return map;
     }
 

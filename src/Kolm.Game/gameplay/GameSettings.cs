@@ -8,8 +8,11 @@ public static class GameSettings
 
     private static LevelSettings? _levels;
 
-    public static LevelSettings Levels =>
-        _levels ?? throw new InvalidOperationException("GameSettings.Levels used before GameSettings.Load");
+    public static LevelSettings Levels
+    {
+        get => _levels ?? throw new InvalidOperationException("GameSettings.Levels used before GameSettings.Load");
+        internal set => _levels = value;
+    }
 
     public static bool VibrationIsActive { get; private set; } = true;
 

@@ -1,8 +1,8 @@
 namespace Kolm;
 
 /// <summary>
-/// The player's persistent structures, made together on first use and kept for the process. Making the
-/// progress reads the level catalogue, so this must not be touched before the game settings are loaded.
+/// The player's persistent structures, made together on first use and kept for the process. Making them reads the
+/// level catalogue and the configuration, so this must not be touched before the game settings are loaded.
 /// </summary>
 public static class Save
 {
@@ -12,6 +12,6 @@ public static class Save
     static Save()
     {
         Progress = new PlayerProgress();
-        Inventory = new Inventory();
+        Inventory = new Inventory(G.Instance!.Configs);
     }
 }

@@ -16,7 +16,7 @@ public static class SaveFileSwap
 
     /// <summary>The save file's path, ".~" and the text of a random fraction: a new name for every save.</summary>
     public static string TempPathFor(string path) =>
-        path + TEMP_MARK + Random.Shared.NextDouble().ToString(CultureInfo.InvariantCulture);
+        path + TEMP_MARK + System.Random.Shared.NextDouble().ToString(CultureInfo.InvariantCulture);
 
     public static void CreateFolderOf(string path)
     {

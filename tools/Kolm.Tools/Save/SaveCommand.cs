@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kolm.Tools.Json;
 
 namespace Kolm.Tools.Save;
 
@@ -48,17 +50,12 @@ internal sealed class SaveCommand : ICommand
             error.WriteLine("save: " + path + ": " + result);
             return 1;
         }
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var dump = new JsonObject
         {
-            json.WriteStartObject();
-            json.WritePropertyName("local");
-            RecordJson.WriteValue(json, save.local);
-            json.WritePropertyName("remote");
-            RecordJson.WriteValue(json, save.remote);
-            json.WriteEndObject();
-        }
-        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+            ["local"] = JsonNode.Parse(JsonRecordWriter.ToJson(save.local)),
+            ["remote"] = JsonNode.Parse(JsonRecordWriter.ToJson(save.remote)),
+        };
+        output.WriteLine(dump.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
 }
