@@ -1,0 +1,26 @@
+namespace Kolm;
+
+/// <summary>
+/// Base of scene components that exist once: <see cref="Instance"/> finds the first live object of
+/// the derived type in the loaded scenes, remembers it and keeps it across scene loads. It never
+/// creates one.
+/// </summary>
+public abstract class Singleton<T> : Behaviour
+    where T : Singleton<T>
+{
+    private static T? _instance;
+
+    /// <summary>The live instance, or null when the loaded scenes hold none.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (Object.IsAlive(_instance))
+                return _instance;
+            _instance = FindObjectOfType<T>();
+            if (_instance != null)
+                DontDestroyOnLoad(_instance.gameObject);
+            return _instance;
+        }
+    }
+}
