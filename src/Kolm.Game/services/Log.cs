@@ -1,4 +1,5 @@
 using System.Text;
+using EngineDebug = Kolm.Engine.Debug;
 
 namespace Kolm;
 
@@ -31,7 +32,7 @@ public static class Log
     {
         var line = MakeMsg(message);
         history.Append(line);
-        Debug.Log(line);
+        EngineDebug.Log(WithoutLineFeed(line));
         on_info?.Invoke(line);
     }
 
@@ -39,13 +40,13 @@ public static class Log
     {
         var line = MakeMsg(message);
         history.Append(line);
-        Debug.LogError(line);
+        EngineDebug.LogError(WithoutLineFeed(line));
         on_error?.Invoke(line);
     }
 
-    public static void InfoSafe(object? message) => Debug.Log(MakeMsg(message));
+    public static void InfoSafe(object? message) => EngineDebug.Log(WithoutLineFeed(MakeMsg(message)));
 
-    public static void ErrorSafe(object? message) => Debug.LogError(MakeMsg(message));
+    public static void ErrorSafe(object? message) => EngineDebug.LogError(WithoutLineFeed(MakeMsg(message)));
 
     public static void Debug(object? message)
     {
@@ -62,6 +63,9 @@ public static class Log
     public static void WarnSafe(object? message)
     {
     }
+
+    // The engine's sinks end every message with their own line break.
+    private static string WithoutLineFeed(string line) => line[..^1];
 
     public static string GetHistory() => history.ToString();
 

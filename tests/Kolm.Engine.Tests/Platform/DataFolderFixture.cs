@@ -23,6 +23,8 @@ public sealed class DataFolderFixture : IDisposable
         _ = PlayerPrefs.HasKey("x");
         _ = SystemInfo.deviceUniqueIdentifier;
         Application.persistentDataPath = Folder;
+        _ = PlayerPrefs.HasKey("x");
+        _ = SystemInfo.deviceUniqueIdentifier;
         Directory.Delete(elsewhere, recursive: true);
     }
 

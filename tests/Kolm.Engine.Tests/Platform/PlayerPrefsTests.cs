@@ -1,3 +1,5 @@
+using Kolm.Engine.Tests.Support;
+
 namespace Kolm.Engine.Tests.Platform;
 
 public sealed class PlayerPrefsTests : IDisposable
@@ -96,8 +98,20 @@ public sealed class PlayerPrefsTests : IDisposable
     public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(_data.PrefsFile, content);
+        var log = new CapturingLogSink();
+        Debug.SetSinks(log);
+        try
+        {
+            _data.Reopen();
+        }
+        finally
+        {
+            Debug.SetSinks(new ConsoleLogSink());
+        }
 
-        _data.Reopen();
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogType.Error, error.Type);
+        Assert.Contains(_data.PrefsFile + " is damaged", error.Message);
 
         Assert.False(PlayerPrefs.HasKey("a"));
         Assert.False(File.Exists(_data.PrefsFile));
@@ -108,5 +122,33 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         _data.Reopen();
         Assert.Equal(2, PlayerPrefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_write_keeps_the_old_file_and_the_new_values_pending()
+    {
+        PlayerPrefs.SetInt("coins", 10);
+        PlayerPrefs.Save();
+        var tmp = _data.PrefsFile + ".tmp";
+        Directory.CreateDirectory(tmp);
+        var log = new CapturingLogSink();
+        Debug.SetSinks(log);
+        try
+        {
+            PlayerPrefs.SetInt("coins", 20);
+            PlayerPrefs.Save();
+        }
+        finally
+        {
+            Debug.SetSinks(new ConsoleLogSink());
+        }
+
+        Assert.Contains("could not write", Assert.Single(log.Entries).Message);
+        Assert.Contains("10", File.ReadAllText(_data.PrefsFile));
+
+        Directory.Delete(tmp);
+        PlayerPrefs.Save();
+        _data.Reopen();
+        Assert.Equal(20, PlayerPrefs.GetInt("coins"));
     }
 }
