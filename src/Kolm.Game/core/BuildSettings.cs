@@ -22,9 +22,9 @@ public sealed class BuildSettings
         Source = source;
     }
 
-    /// <summary>The build settings of this build, from "assets/Settings/build_settings.json" beside the binaries.</summary>
+    /// <summary>The build settings of this build, from "Settings/build_settings.json" under the resource root.</summary>
     public static BuildSettings Current =>
-        _current ??= Load(Path.Combine(AppContext.BaseDirectory, "assets", FILE_NAME));
+        _current ??= Load(Path.Combine(Resources.Root, FILE_NAME));
 
     public static BuildSettings Load(string path)
     {

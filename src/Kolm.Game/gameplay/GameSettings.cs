@@ -22,7 +22,6 @@ public static class GameSettings
     {
         _levels = new LevelSettings(levelsConfig);
         LoadPlayerSettings();
-        ApplySound();
     }
 
     /// <summary>Reads both switches; when either key is missing both come back on and both keys are written as 1.</summary>
@@ -50,14 +49,5 @@ public static class GameSettings
     {
         SoundIsActive = !SoundIsActive;
         PlayerPrefs.SetInt(SOUND_KEY, SoundIsActive ? 1 : 0);
-        ApplySound();
-    }
-
-    private static void ApplySound()
-    {
-        if (SoundIsActive)
-            Sound.Unmute();
-        else
-            Sound.Mute();
     }
 }

@@ -1,3 +1,4 @@
+using Kolm.Engine;
 using Kolm.Game.Tests.fixtures;
 
 namespace Kolm.Game.Tests.save;

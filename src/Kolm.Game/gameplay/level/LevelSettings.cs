@@ -46,7 +46,7 @@ public sealed class LevelSettings
     }
 
     /// <summary>The sequence of one custom pattern, drawn uniformly; fails when there is none.</summary>
-    public List<EnumLevelType> GetRandomPattern() => Patterns[Random.Range(0, Patterns.Count)].sequence;
+    public List<EnumLevelType> GetRandomPattern() => Patterns[Kolm.Engine.Random.Range(0, Patterns.Count)].sequence;
 
     /// <summary>The resource path of a level's template, "Levels/Level{id}".</summary>
     public static string GetLevelPath(uint id) => $"Levels/Level{id}";
