@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kolm.Engine;
 using Kolm.Tools.Json;
 
 namespace Kolm.Tools.Save;
@@ -22,6 +23,7 @@ internal sealed class SaveCommand : ICommand
             return 2;
         }
         var (action, path, deviceId) = (args[0], args[1], args[3]);
+        Debug.SetSinks(new WriterLogSink(error));
         switch (action)
         {
             case "dump": return Dump(path, deviceId, output, error);
