@@ -27,4 +27,5 @@ public static class Settings
     public static readonly string ADS_BANNER_UNIT = BuildSettings.Current.GetString(nameof(ADS_BANNER_UNIT));
     public static readonly string ADS_INTERSTITIAL_UNIT = BuildSettings.Current.GetString(nameof(ADS_INTERSTITIAL_UNIT));
     public static readonly string ADS_REWARD_UNIT = BuildSettings.Current.GetString(nameof(ADS_REWARD_UNIT));
+    public const EnumAndroidStore ANDROID_TARGET_STORE = EnumAndroidStore.GPLAY;
 }
