@@ -1,4 +1,5 @@
-using MessagePack;
+using System.Buffers.Binary;
+using System.Text;
 
 namespace Kolm;
 
@@ -7,14 +8,17 @@ namespace Kolm;
 /// an array's last entry is <see cref="MetaIoError.DATA_MISSING"/>, entries nobody read are skipped when
 /// the array is closed. Undefined bytes and values the data cuts short raise <see cref="InvalidDataException"/>
 /// (the pass turns it into <see cref="MetaIoError.GENERIC"/>). A memory stream is read in place; any
-/// other seekable stream is read to its end when the reader is bound or moved.
+/// other seekable stream is read to its end when the reader is bound or moved. The stream's position
+/// catches up with the reader whenever an array is closed or a value skipped.
 /// </summary>
 public sealed class MsgPackDataReader : IDataReader
 {
     private Stream _stream = null!;
-    private ReadOnlyMemory<byte> _data;
-    private long _origin;
+    private byte[] _buffer = [];
+    private int _start;
+    private int _end;
     private int _pos;
+    private long _origin;
     private ContainerPosition[] _stack = new ContainerPosition[8];
     private int _depth;
     private MsgPackFamily _lastFamily = MsgPackFamily.Nil;
@@ -49,11 +53,9 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32();
-        else if (MsgPackFormat.IsUnsigned(family)) v = unchecked((int)r.ReadUInt32());
-        else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        if (!MsgPackFormat.IsInteger(family)) return Mismatch(family);
+        v = unchecked((int)Integer(family, out var size));
+        return Accept(family, size);
     }
 
     public MetaIoError ReadU32(out uint v)
@@ -61,11 +63,9 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32();
-        else if (MsgPackFormat.IsSigned(family)) v = unchecked((uint)r.ReadInt32());
-        else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        if (!MsgPackFormat.IsInteger(family)) return Mismatch(family);
+        v = unchecked((uint)Integer(family, out var size));
+        return Accept(family, size);
     }
 
     public MetaIoError ReadFloat(out float v)
@@ -73,12 +73,15 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (family is MsgPackFamily.Float or MsgPackFamily.Double) v = r.ReadSingle();
-        else if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32();
-        else if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32();
+        int size;
+        if (family is MsgPackFamily.Float or MsgPackFamily.Double)
+        {
+            var value = Value(family, out size)[1..];
+            v = family == MsgPackFamily.Float ? BinaryPrimitives.ReadSingleBigEndian(value) : (float)BinaryPrimitives.ReadDoubleBigEndian(value);
+        }
+        else if (MsgPackFormat.IsInteger(family)) v = Integer(family, out size);
         else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        return Accept(family, size);
     }
 
     public MetaIoError ReadBool(out bool v)
@@ -86,12 +89,15 @@ public sealed class MsgPackDataReader : IDataReader
         v = false;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (family is MsgPackFamily.True or MsgPackFamily.False) v = r.ReadBoolean();
-        else if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32() != 0;
-        else if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32() != 0;
+        int size;
+        if (family is MsgPackFamily.True or MsgPackFamily.False)
+        {
+            v = family == MsgPackFamily.True;
+            size = 1;
+        }
+        else if (MsgPackFormat.IsInteger(family)) v = Integer(family, out size) != 0;
         else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        return Accept(family, size);
     }
 
     public MetaIoError ReadString(out string v)
@@ -100,11 +106,10 @@ public sealed class MsgPackDataReader : IDataReader
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
         if (!MsgPackFormat.IsRaw(family)) return Mismatch(family);
-        var (size, length) = MsgPackFormat.Header(_data.Span[_pos..], family, _pos);
-        if (length > _data.Length - _pos - size) throw CutShort();
-        var r = Decoder();
-        v = r.ReadString()!;
-        return Accept(family, r.Consumed);
+        var (size, length) = MsgPackFormat.Header(Rest, family, Position);
+        if (length > _end - _pos - size) throw CutShort();
+        v = Encoding.UTF8.GetString(_buffer, _pos + size, (int)length);
+        return Accept(family, size + (int)length);
     }
 
     public MetaIoError BeginContainer()
@@ -112,9 +117,9 @@ public sealed class MsgPackDataReader : IDataReader
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
         if (!MsgPackFormat.IsArray(family)) return Mismatch(family);
-        var (size, length) = MsgPackFormat.Header(_data.Span[_pos..], family, _pos);
+        var (size, length) = MsgPackFormat.Header(Rest, family, Position);
         if (length > int.MaxValue) throw CutShort();
-        Advance(size);
+        _pos += size;
         _lastFamily = family;
         _lastLength = (int)length;
         if (_depth == _stack.Length) Array.Resize(ref _stack, _depth * 2);
@@ -140,6 +145,7 @@ public sealed class MsgPackDataReader : IDataReader
         SkipTrailingFields();
         _depth--;
         MoveOn();
+        SyncStream();
         return MetaIoError.NONE;
     }
 
@@ -159,23 +165,22 @@ public sealed class MsgPackDataReader : IDataReader
     /// </summary>
     public bool SkipField()
     {
-        var span = _data.Span;
         long pending = 1;
         while (pending > 0)
         {
-            if (_pos >= span.Length)
+            if (_pos >= _end)
             {
                 SyncStream();
                 return false;
             }
-            var family = MsgPackFormat.FamilyOf(span[_pos], _pos);
-            var (size, length) = MsgPackFormat.Header(span[_pos..], family, _pos);
+            var family = MsgPackFormat.FamilyOf(_buffer[_pos], Position);
+            var (size, length) = MsgPackFormat.Header(Rest, family, Position);
             _pos += size;
             if (MsgPackFormat.IsArray(family)) pending += length;
             else if (MsgPackFormat.IsMap(family)) pending += 2L * length;
             else if (MsgPackFormat.IsRaw(family))
             {
-                if (length > span.Length - _pos) throw CutShort();
+                if (length > _end - _pos) throw CutShort();
                 _pos += (int)length;
             }
             pending--;
@@ -184,20 +189,32 @@ public sealed class MsgPackDataReader : IDataReader
         return true;
     }
 
-    private MessagePackReader Decoder() => new(_data[_pos..]);
+    private ReadOnlySpan<byte> Rest => new(_buffer, _pos, _end - _pos);
+
+    private long Position => _origin + _pos - _start;
 
     private MetaIoError Next(out MsgPackFamily family)
     {
         family = MsgPackFamily.Nil;
-        if (ContainerEntriesLeft() < 0) return MetaIoError.DATA_MISSING;
-        if (_pos >= _data.Length) return MetaIoError.FAIL_READ;
-        family = MsgPackFormat.FamilyOf(_data.Span[_pos], _pos);
+        if (_depth > 0 && _stack[_depth - 1].EntriesLeft < 0) return MetaIoError.DATA_MISSING;
+        if (_pos >= _end) return MetaIoError.FAIL_READ;
+        family = MsgPackFormat.FamilyOf(_buffer[_pos], Position);
         return MetaIoError.NONE;
     }
 
-    private MetaIoError Accept(MsgPackFamily family, long consumed)
+    /// <summary>The data from the current value on, its header checked against the data.</summary>
+    private ReadOnlySpan<byte> Value(MsgPackFamily family, out int size)
     {
-        Advance((int)consumed);
+        var rest = Rest;
+        size = MsgPackFormat.Header(rest, family, Position).size;
+        return rest;
+    }
+
+    private long Integer(MsgPackFamily family, out int size) => MsgPackFormat.Integer(Value(family, out size), family);
+
+    private MetaIoError Accept(MsgPackFamily family, int consumed)
+    {
+        _pos += consumed;
         _lastFamily = family;
         MoveOn();
         return MetaIoError.NONE;
@@ -218,30 +235,28 @@ public sealed class MsgPackDataReader : IDataReader
         if (_depth > 0) _stack[_depth - 1].curr++;
     }
 
-    private void Advance(int count)
-    {
-        _pos += count;
-        SyncStream();
-    }
+    private void SyncStream() => _stream.Position = Position;
 
-    private void SyncStream() => _stream.Position = _origin + _pos;
-
-    private InvalidDataException CutShort() => new($"MessagePack: value at position {_origin + _pos} is cut short");
+    private InvalidDataException CutShort() => new($"MessagePack: value at position {Position} is cut short");
 
     private void Attach()
     {
-        if (_stream is MemoryStream memory && memory.TryGetBuffer(out var buffer))
+        if (_stream is MemoryStream memory && memory.TryGetBuffer(out var segment))
         {
-            _data = buffer;
+            _buffer = segment.Array!;
+            _start = segment.Offset;
+            _end = segment.Offset + segment.Count;
             _origin = 0;
-            _pos = (int)Math.Min(memory.Position, buffer.Count);
+            _pos = (int)Math.Min(_start + memory.Position, _end);
             return;
         }
         _origin = _stream.Position;
         var rest = new MemoryStream();
         _stream.CopyTo(rest);
         _stream.Position = _origin;
-        _data = rest.GetBuffer().AsMemory(0, (int)rest.Length);
+        _buffer = rest.GetBuffer();
+        _start = 0;
+        _end = (int)rest.Length;
         _pos = 0;
     }
 }
