@@ -99,6 +99,8 @@ public sealed partial class Configs
         Stream source = _source!;
         long available = source.Length - entry.stream_pos;
         int size = (int)Math.Clamp(available, 0, Math.Max(entry.stream_size, 0));
+        if (size == 0)
+            return ReadOnlySpan<byte>.Empty;
         byte[] buffer = _temp.Get(size);
         source.Position = entry.stream_pos;
         source.ReadExactly(buffer, 0, size);
