@@ -2,7 +2,7 @@ namespace Kolm;
 
 /// <summary>
 /// The record pass engine: each field visit of a record's <c>syncFields</c> becomes a read or a write.
-/// Single-threaded: passes share <see cref="tmp_enums_list"/> and must not run at the same time.
+/// A pass is single-threaded and owns its context.
 /// </summary>
 public static partial class Meta
 {
@@ -10,8 +10,14 @@ public static partial class Meta
     public static Action<string> LogWarn = DefaultLog;
     public static Action<string> LogDebug = DefaultLog;
 
-    /// <summary>Carries enumeration lists through the int32 list routine without a new list per field.</summary>
-    public static readonly List<int> tmp_enums_list = new();
+    [ThreadStatic]
+    private static List<int>? _tmpEnumsList;
+
+    /// <summary>
+    /// Carries enumeration lists through the int32 list routine without a new list per field. One list per
+    /// thread, so passes on different threads cannot corrupt each other's enumeration lists.
+    /// </summary>
+    public static List<int> tmp_enums_list => _tmpEnumsList ??= new List<int>();
 
     public static void DefaultLog(string text)
     {
