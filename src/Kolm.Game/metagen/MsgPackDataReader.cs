@@ -1,4 +1,5 @@
-using MessagePack;
+using System.Buffers.Binary;
+using System.Text;
 
 namespace Kolm;
 
@@ -49,11 +50,9 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32();
-        else if (MsgPackFormat.IsUnsigned(family)) v = unchecked((int)r.ReadUInt32());
-        else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        if (!MsgPackFormat.IsInteger(family)) return Mismatch(family);
+        v = unchecked((int)Integer(family, out var size));
+        return Accept(family, size);
     }
 
     public MetaIoError ReadU32(out uint v)
@@ -61,11 +60,9 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32();
-        else if (MsgPackFormat.IsSigned(family)) v = unchecked((uint)r.ReadInt32());
-        else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        if (!MsgPackFormat.IsInteger(family)) return Mismatch(family);
+        v = unchecked((uint)Integer(family, out var size));
+        return Accept(family, size);
     }
 
     public MetaIoError ReadFloat(out float v)
@@ -73,12 +70,18 @@ public sealed class MsgPackDataReader : IDataReader
         v = 0;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (family is MsgPackFamily.Float or MsgPackFamily.Double) v = r.ReadSingle();
-        else if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32();
-        else if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32();
+        int size;
+        if (family is MsgPackFamily.Float or MsgPackFamily.Double)
+        {
+            var span = _data.Span[_pos..];
+            size = MsgPackFormat.Header(span, family, _pos).size;
+            v = family == MsgPackFamily.Float
+                ? BinaryPrimitives.ReadSingleBigEndian(span[1..])
+                : (float)BinaryPrimitives.ReadDoubleBigEndian(span[1..]);
+        }
+        else if (MsgPackFormat.IsInteger(family)) v = Integer(family, out size);
         else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        return Accept(family, size);
     }
 
     public MetaIoError ReadBool(out bool v)
@@ -86,12 +89,11 @@ public sealed class MsgPackDataReader : IDataReader
         v = false;
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
-        var r = Decoder();
-        if (family is MsgPackFamily.True or MsgPackFamily.False) v = r.ReadBoolean();
-        else if (MsgPackFormat.IsSigned(family)) v = r.ReadInt32() != 0;
-        else if (MsgPackFormat.IsUnsigned(family)) v = r.ReadUInt32() != 0;
+        int size = 1;
+        if (family is MsgPackFamily.True or MsgPackFamily.False) v = family == MsgPackFamily.True;
+        else if (MsgPackFormat.IsInteger(family)) v = Integer(family, out size) != 0;
         else return Mismatch(family);
-        return Accept(family, r.Consumed);
+        return Accept(family, size);
     }
 
     public MetaIoError ReadString(out string v)
@@ -100,11 +102,11 @@ public sealed class MsgPackDataReader : IDataReader
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
         if (!MsgPackFormat.IsRaw(family)) return Mismatch(family);
-        var (size, length) = MsgPackFormat.Header(_data.Span[_pos..], family, _pos);
-        if (length > _data.Length - _pos - size) throw CutShort();
-        var r = Decoder();
-        v = r.ReadString()!;
-        return Accept(family, r.Consumed);
+        var span = _data.Span[_pos..];
+        var (size, length) = MsgPackFormat.Header(span, family, _pos);
+        if (length > span.Length - size) throw CutShort();
+        v = Encoding.UTF8.GetString(span.Slice(size, (int)length));
+        return Accept(family, size + (int)length);
     }
 
     public MetaIoError BeginContainer()
@@ -184,7 +186,23 @@ public sealed class MsgPackDataReader : IDataReader
         return true;
     }
 
-    private MessagePackReader Decoder() => new(_data[_pos..]);
+    /// <summary>The integer value at the current position (the family must be an integer one) and its size in bytes.</summary>
+    private long Integer(MsgPackFamily family, out int size)
+    {
+        var span = _data.Span[_pos..];
+        size = MsgPackFormat.Header(span, family, _pos).size;
+        return family switch
+        {
+            MsgPackFamily.PositiveFixNum => span[0],
+            MsgPackFamily.NegativeFixNum => (sbyte)span[0],
+            MsgPackFamily.UInt8 => span[1],
+            MsgPackFamily.UInt16 => BinaryPrimitives.ReadUInt16BigEndian(span[1..]),
+            MsgPackFamily.UInt32 => BinaryPrimitives.ReadUInt32BigEndian(span[1..]),
+            MsgPackFamily.Int8 => (sbyte)span[1],
+            MsgPackFamily.Int16 => BinaryPrimitives.ReadInt16BigEndian(span[1..]),
+            _ => BinaryPrimitives.ReadInt32BigEndian(span[1..]),
+        };
+    }
 
     private MetaIoError Next(out MsgPackFamily family)
     {
@@ -195,9 +213,9 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.NONE;
     }
 
-    private MetaIoError Accept(MsgPackFamily family, long consumed)
+    private MetaIoError Accept(MsgPackFamily family, int consumed)
     {
-        Advance((int)consumed);
+        Advance(consumed);
         _lastFamily = family;
         MoveOn();
         return MetaIoError.NONE;

@@ -45,6 +45,8 @@ internal static class MsgPackFormat
 
     public static bool IsUnsigned(MsgPackFamily f) => f is MsgPackFamily.UInt8 or MsgPackFamily.UInt16 or MsgPackFamily.UInt32;
 
+    public static bool IsInteger(MsgPackFamily f) => IsSigned(f) || IsUnsigned(f);
+
     public static bool IsArray(MsgPackFamily f) => f is MsgPackFamily.FixArray or MsgPackFamily.Array16 or MsgPackFamily.Array32;
 
     public static bool IsRaw(MsgPackFamily f) => f is MsgPackFamily.FixRaw or MsgPackFamily.Raw16 or MsgPackFamily.Raw32;
