@@ -1,0 +1,19 @@
+using Kolm.Engine;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>No window: nothing drawn, heard or read, and every frame lasts exactly 1/60 s so runs repeat.</summary>
+internal sealed class HeadlessWindow : IHostWindow
+{
+    public IRenderer Renderer { get; } = new NullRenderer();
+    public IInputSource Input => NullInputSource.Instance;
+    public IAudioDevice Audio => NullAudioDevice.Instance;
+    public bool CloseRequested => false;
+    public float FrameSeconds => 1f / 60;
+
+    public void BeginFrame(string? screenshot) => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+
+    public void Dispose()
+    {
+    }
+}

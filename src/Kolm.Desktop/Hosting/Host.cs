@@ -1,0 +1,70 @@
+using Kolm.Engine;
+using Random = Kolm.Engine.Random;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game: opens the window (or none), plugs raylib's devices into the engine, loads the start-up
+/// scene and ticks the engine once per frame until the window closes, the game quits or --frames is reached;
+/// then runs the quit calls.
+/// </summary>
+internal static class Host
+{
+    public const string LogFileName = "kolm.log";
+
+    /// <summary>Runs to the end and returns the process exit code: 0 after a normal quit.</summary>
+    public static int Run(HostOptions options)
+    {
+        if (options.DataDir != null)
+            Application.persistentDataPath = options.DataDir;
+        using var log = new FileLogSink(Path.Combine(Application.persistentDataPath, LogFileName));
+        Debug.AddSink(log);
+        try
+        {
+            if (options.Seed is { } seed)
+                Random.InitState(seed);
+            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
+            var frames = RunLoop(Kolm.Engine.Engine.Create(), window, options);
+            Debug.Log($"Quit after {frames} frames.");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            return 1;
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
+    }
+
+    /// <summary>The frame loop on an open window; returns the number of frames run.</summary>
+    internal static int RunLoop(Kolm.Engine.Engine engine, IHostWindow window, HostOptions options)
+    {
+        Input.source = window.Input;
+        AudioOutput.device = window.Audio;
+        engine.AddSystem(new InputSystem());
+        engine.AddSystem(new RenderingSystem(window.Renderer));
+        Application.isPlaying = true;
+        Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
+            + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
+
+        SceneManager.LoadScene(0);
+        var frames = 0;
+        while (!window.CloseRequested && !Application.isQuitRequested)
+        {
+            var last = frames + 1 == options.LastFrame;
+            window.BeginFrame(last ? options.Screenshot : null);
+            engine.Tick(frames == 0 ? 0 : window.FrameSeconds);
+            frames++;
+            if (last)
+                break;
+        }
+        engine.Quit();
+        Application.isPlaying = false;
+        AudioOutput.device = null!;
+        Input.source = null!;
+        return frames;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>The command line of `kolm`, parsed.</summary>
+public sealed record HostOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Reserved: accepted and kept for starting straight into a level.</summary>
+    public string? Level { get; init; }
+    public bool Debug { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
+    public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
+
+    public const string Usage =
+        """
+        Usage: kolm [options]
+
+          --data-dir DIR     keep saves, preferences and logs in DIR instead of the user's data folder
+          --headless         run without a window: the same loop with no drawing, input or sound
+          --frames N         quit after N frames (the quit calls run as on closing the window)
+          --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
+          --seed N           seed the engine's random numbers
+          --level ID         reserved: accepted and stored for starting in a given level
+          --debug            log debug lines and show the frame rate
+          --help             show this text
+        """;
+
+    /// <summary>Parses the arguments; fails with an <see cref="ArgumentException"/> naming the bad flag.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            options = flag switch
+            {
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = Number(args, ref i, min: 1) },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--seed" => options with { Seed = Number(args, ref i, min: int.MinValue) },
+                "--level" => options with { Level = Value(args, ref i) },
+                "--debug" => options with { Debug = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new ArgumentException($"unknown option '{flag}'"),
+            };
+        }
+        if (options.Headless && options.Screenshot != null)
+            throw new ArgumentException("--screenshot needs a window and cannot be used with --headless");
+        return options;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"{flag} needs a value");
+        return args[++i];
+    }
+
+    static int Number(IReadOnlyList<string> args, ref int i, int min)
+    {
+        var flag = args[i];
+        var text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min)
+            throw new ArgumentException(min == 1
+                ? $"{flag} needs a whole number of at least 1, not '{text}'"
+                : $"{flag} needs a whole number, not '{text}'");
+        return n;
+    }
+}

@@ -1,0 +1,20 @@
+using Kolm.Engine;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>What the host loop runs on: a real window with raylib devices, or none.</summary>
+internal interface IHostWindow : IDisposable
+{
+    IRenderer Renderer { get; }
+    IInputSource Input { get; }
+    IAudioDevice Audio { get; }
+
+    /// <summary>True once the player closed the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Readies the next frame: updates the screen size and, when <paramref name="screenshot"/> is set, captures it.</summary>
+    void BeginFrame(string? screenshot);
+
+    /// <summary>The real seconds the last frame took, which the next engine tick advances by.</summary>
+    float FrameSeconds { get; }
+}

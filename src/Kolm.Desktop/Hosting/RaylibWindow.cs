@@ -1,0 +1,51 @@
+using Kolm.Desktop.Devices;
+using Kolm.Desktop.Rendering;
+using Kolm.Engine;
+using Raylib_cs;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>The game's window: resizable, portrait 540×960, 60 frames per second, with raylib's devices.</summary>
+internal sealed class RaylibWindow : IHostWindow
+{
+    public const string Title = "Kolm";
+    public const int TargetFps = 60;
+
+    readonly RaylibRenderer _renderer;
+    readonly RaylibAudioDevice _audio;
+
+    public RaylibWindow(bool debug, bool vsync = true)
+    {
+        Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(vsync ? TargetFps : 0);
+        _renderer = new RaylibRenderer(showFrameRate: debug);
+        _audio = new RaylibAudioDevice();
+    }
+
+    public IRenderer Renderer => _renderer;
+    public IInputSource Input { get; } = new RaylibInputSource();
+    public IAudioDevice Audio => _audio;
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    public void BeginFrame(string? screenshot)
+    {
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _renderer.CaptureTo = screenshot;
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

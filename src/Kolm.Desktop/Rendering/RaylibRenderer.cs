@@ -1,0 +1,109 @@
+using System.Numerics;
+using Kolm.Engine;
+using Raylib_cs;
+using Camera = Kolm.Engine.Camera;
+using RenderTexture = Kolm.Engine.RenderTexture;
+
+namespace Kolm.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's frame with raylib: each camera's clear, its meshes with the lit shader, then the
+/// UI quads and overlay text; presents the frame. Needs an open window; main thread only.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly LitShader _shader = new();
+    readonly MeshCache _meshes = new();
+    readonly RenderTargets _targets = new();
+    readonly OverlayDrawer _overlay;
+    readonly Raylib_cs.Material _material;
+
+    public RaylibRenderer(bool showFrameRate)
+    {
+        _overlay = new OverlayDrawer(showFrameRate);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
+    public string? CaptureTo { get; set; }
+
+    public void DrawWorld(RenderFrame frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
+        foreach (var view in frame.views)
+            DrawView(view);
+    }
+
+    public void DrawOverlay(IReadOnlyList<UIQuad> quads)
+    {
+        _overlay.Draw(quads);
+        if (CaptureTo != null)
+        {
+            ScreenshotWriter.Write(CaptureTo);
+            CaptureTo = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    void DrawView(CameraView view)
+    {
+        var camera = view.camera;
+        var target = camera.targetTexture;
+        if (target != null)
+            Raylib.BeginTextureMode(_targets.Get(target));
+        Clear(camera);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        foreach (var renderer in view.renderers)
+            DrawRenderer(renderer);
+        Raylib.EndMode3D();
+
+        if (target != null)
+            Raylib.EndTextureMode();
+    }
+
+    unsafe void DrawRenderer(MeshRenderer renderer)
+    {
+        var material = renderer.material;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
+        _shader.SetSurface(material.emission.ToVector3(), material.shaded);
+        Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
+    }
+
+    static void Clear(Camera camera)
+    {
+        var (width, height) = (camera.pixelWidth, camera.pixelHeight);
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Gradient:
+                Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
+                Raylib.DrawRectangleGradientV(0, 0, width, height, camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
+                break;
+            case CameraClearFlags.Depth:
+                // glClear honours the colour mask: with colour writes off it clears depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        // The material's maps are ours; its shader is the lit shader, released below.
+        Raylib.MemFree(_material.Maps);
+        _overlay.Dispose();
+        _targets.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kolm.Engine;
+
+/// <summary>
+/// The key-value preference store: int, float and text values by key, kept in memory and written
+/// by <see cref="Save"/> to "prefs.json" in the data folder, atomically. Main thread only.
+/// </summary>
+/// <remarks>
+/// A key holds one value of one kind; reading it as another kind gives the default. Values are
+/// loaded on first use from the current <see cref="Application.persistentDataPath"/>; when that
+/// folder changes, unsaved values are saved to the old folder and the new folder's file is read.
+/// </remarks>
+public static class PlayerPrefs
+{
+    /// <summary>File name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private const string IntSection = "int";
+    private const string FloatSection = "float";
+    private const string StringSection = "string";
+
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private static readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private static string? _folder;
+    private static bool _dirty;
+
+    /// <summary>Full path of the store's file in the current data folder.</summary>
+    public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        Values.TryGetValue(key, out var value) && value is int i ? i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        Values.TryGetValue(key, out var value) && value is float f ? f : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        Values.TryGetValue(key, out var value) && value is string s ? s : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, value);
+
+    public static void SetFloat(string key, float value) => Set(key, value);
+
+    public static void SetString(string key, string value) => Set(key, value ?? throw new ArgumentNullException(nameof(value)));
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key))
+            _dirty = true;
+    }
+
+    public static void DeleteAll()
+    {
+        if (Values.Count > 0)
+            _dirty = true;
+        Values.Clear();
+    }
+
+    /// <summary>
+    /// Writes the values to disk when anything changed since the last save. A failed write is
+    /// logged and the values stay pending for the next save.
+    /// </summary>
+    public static void Save()
+    {
+        _ = Values;
+        SaveTo(_folder!);
+    }
+
+    private static Dictionary<string, object> Values
+    {
+        get
+        {
+            var folder = Application.persistentDataPath;
+            if (_folder != folder)
+                SwitchTo(folder);
+            return _values;
+        }
+    }
+
+    private static void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = value;
+        _dirty = true;
+    }
+
+    private static void SwitchTo(string folder)
+    {
+        if (_folder != null)
+            SaveTo(_folder);
+        _values.Clear();
+        _dirty = false;
+        _folder = folder;
+        Load(Path.Combine(folder, FileName));
+    }
+
+    private static void SaveTo(string folder)
+    {
+        if (!_dirty)
+            return;
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            AtomicFile.Replace(path, Serialize());
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"PlayerPrefs: could not write {path}: {e.Message}");
+        }
+    }
+
+    private static string Serialize()
+    {
+        var root = new JsonObject
+        {
+            [IntSection] = new JsonObject(),
+            [FloatSection] = new JsonObject(),
+            [StringSection] = new JsonObject(),
+        };
+        foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            var (section, node) = value switch
+            {
+                int i => (IntSection, JsonValue.Create(i)),
+                float f => (FloatSection, JsonValue.Create(f)),
+                _ => (StringSection, JsonValue.Create((string)value)),
+            };
+            root[section]!.AsObject()[key] = node;
+        }
+        return root.ToJsonString(WriteOptions);
+    }
+
+    private static void Load(string path)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"PlayerPrefs: could not read {path}: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            _values.Clear();
+            Debug.LogError($"PlayerPrefs: {path} is damaged ({e.Message}); {MoveAside(path)}, starting with no preferences");
+        }
+    }
+
+    private static void Parse(string text)
+    {
+        var options = new JsonDocumentOptions { AllowTrailingCommas = false };
+        var root = JsonNode.Parse(text, documentOptions: options)?.AsObject()
+            ?? throw new FormatException("the file holds no object");
+        foreach (var (section, node) in root)
+        {
+            var entries = node?.AsObject() ?? throw new FormatException($"section \"{section}\" is not an object");
+            foreach (var (key, entry) in entries)
+            {
+                var value = entry ?? throw new FormatException($"\"{key}\" has no value");
+                _values[key] = section switch
+                {
+                    IntSection => value.GetValue<int>(),
+                    FloatSection => ReadFloat(value),
+                    StringSection => value.GetValue<string>(),
+                    _ => throw new FormatException($"unknown section \"{section}\""),
+                };
+            }
+        }
+    }
+
+    private static float ReadFloat(JsonNode value) =>
+        value.GetValueKind() == JsonValueKind.String
+            ? float.Parse(value.GetValue<string>(), CultureInfo.InvariantCulture)
+            : value.GetValue<float>();
+
+    // Keeps the damaged file for inspection; the next save writes a fresh one.
+    private static string MoveAside(string path)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return "moved to " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not move it aside: " + e.Message;
+        }
+    }
+}

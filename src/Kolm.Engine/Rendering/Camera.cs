@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace Kolm.Engine;
+
+/// <summary>
+/// Draws the meshes on its culling layers as seen from its transform, looking along +Z with +Y up, into the
+/// window or a <see cref="RenderTexture"/>. Cameras draw in rising <see cref="depth"/>. Viewport points run
+/// from (0, 0) at the bottom-left to (1, 1) at the top-right, with z the distance along the view axis;
+/// screen points are the same in pixels.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    bool _orthographic;
+    float _fieldOfView = 60;
+    float _orthographicSize = 5;
+    float _nearClipPlane = 0.3f;
+    float _farClipPlane = 1000;
+    CameraClearFlags _clearFlags = CameraClearFlags.SolidColor;
+    Color _backgroundColor = new(0.19f, 0.3f, 0.47f);
+    Color _skyColor = new(0.62f, 0.8f, 0.95f);
+    int _cullingMask = -1;
+    float _depth;
+    RenderTexture? _targetTexture;
+    bool _isMain;
+
+    public bool orthographic { get => _orthographic; set => _orthographic = value; }
+    /// <summary>The vertical field of view in degrees, kept in (0, 179].</summary>
+    public float fieldOfView { get => _fieldOfView; set => _fieldOfView = Math.Clamp(value, 0.01f, 179); }
+    /// <summary>Half the view's height in world units when orthographic.</summary>
+    public float orthographicSize { get => _orthographicSize; set => _orthographicSize = value; }
+    public float nearClipPlane { get => _nearClipPlane; set => _nearClipPlane = value; }
+    public float farClipPlane { get => _farClipPlane; set => _farClipPlane = value; }
+    public CameraClearFlags clearFlags { get => _clearFlags; set => _clearFlags = value; }
+    /// <summary>The clear colour, and the bottom of the gradient.</summary>
+    public Color backgroundColor { get => _backgroundColor; set => _backgroundColor = value; }
+    /// <summary>The top of the gradient.</summary>
+    public Color skyColor { get => _skyColor; set => _skyColor = value; }
+    /// <summary>Bit n set: objects on layer n are drawn.</summary>
+    public int cullingMask { get => _cullingMask; set => _cullingMask = value; }
+    public float depth { get => _depth; set => _depth = value; }
+    /// <summary>Where the camera draws; null for the window.</summary>
+    public RenderTexture? targetTexture { get => _targetTexture; set => _targetTexture = value; }
+    /// <summary>Marks the camera <see cref="main"/> returns.</summary>
+    public bool isMainCamera { get => _isMain; set => _isMain = value; }
+
+    /// <summary>The first running camera marked as the main camera, or null.</summary>
+    public static Camera? main => FindObjectsOfType<Camera>().FirstOrDefault(c => c._isMain && c.isActiveAndEnabled);
+
+    /// <summary>Every running camera in drawing order: rising depth, ties in scene order.</summary>
+    public static Camera[] allCameras =>
+        FindObjectsOfType<Camera>().Where(c => c.isActiveAndEnabled).OrderBy(c => c._depth).ToArray();
+
+    public int pixelWidth => _targetTexture?.width ?? Screen.width;
+    public int pixelHeight => _targetTexture?.height ?? Screen.height;
+    public float aspect => (float)pixelWidth / pixelHeight;
+
+    /// <summary>True when objects on <paramref name="layer"/> are drawn.</summary>
+    public bool Sees(int layer) => (_cullingMask & (1 << layer)) != 0;
+
+    /// <summary>World to view space (row vectors, as System.Numerics multiplies): the camera at the origin looking along +Z.</summary>
+    public Matrix4x4 worldToCameraMatrix =>
+        Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(transform.rotation));
+
+    /// <summary>View to clip space (row vectors); depth maps to -1 at the near plane and 1 at the far plane, as OpenGL expects.</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            var (near, far) = (_nearClipPlane, _farClipPlane);
+            var depthScale = _orthographic ? 2 / (far - near) : (far + near) / (far - near);
+            var depthOffset = _orthographic ? -(far + near) / (far - near) : -2 * far * near / (far - near);
+            var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+            return new Matrix4x4(
+                1 / halfWidth, 0, 0, 0,
+                0, 1 / halfHeight, 0, 0,
+                0, 0, depthScale, _orthographic ? 0 : 1,
+                0, 0, depthOffset, _orthographic ? 1 : 0);
+        }
+    }
+
+    /// <summary>A world point as a viewport point: x, y in [0, 1] on screen, z its distance in front of the camera.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var view = Vector3.Transform(world, worldToCameraMatrix);
+        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+        var perspective = _orthographic ? 1 : view.Z;
+        return new Vector3(
+            (view.X / (perspective * halfWidth) + 1) / 2,
+            (view.Y / (perspective * halfHeight) + 1) / 2,
+            view.Z);
+    }
+
+    /// <summary>The world point at viewport (x, y), <c>z</c> world units in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+        var perspective = _orthographic ? 1 : viewport.Z;
+        var view = new Vector3(
+            (viewport.X * 2 - 1) * perspective * halfWidth,
+            (viewport.Y * 2 - 1) * perspective * halfHeight,
+            viewport.Z);
+        return transform.position + Vector3.Transform(view, transform.rotation);
+    }
+
+    /// <summary>A world point in pixels from the bottom-left, z its distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * pixelWidth, v.Y * pixelHeight, v.Z);
+    }
+
+    /// <summary>The world point at pixel (x, y) from the bottom-left, <c>z</c> world units in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
+
+    /// <summary>False when a sphere lies wholly outside the view (behind, beyond the far plane or off to a side).</summary>
+    public bool CanSee(Vector3 worldCenter, float radius)
+    {
+        var view = Vector3.Transform(worldCenter, worldToCameraMatrix);
+        if (view.Z + radius < _nearClipPlane || view.Z - radius > _farClipPlane)
+            return false;
+        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
+        if (_orthographic)
+            return MathF.Abs(view.X) - radius <= halfWidth && MathF.Abs(view.Y) - radius <= halfHeight;
+        // Distance to each side plane through the eye: |x| - z·h over the plane normal's length.
+        return (MathF.Abs(view.X) - view.Z * halfWidth) / MathF.Sqrt(1 + halfWidth * halfWidth) <= radius
+            && (MathF.Abs(view.Y) - view.Z * halfHeight) / MathF.Sqrt(1 + halfHeight * halfHeight) <= radius;
+    }
+
+    // Half the view's width and height: at distance 1 for a perspective camera, absolute for an orthographic one.
+    (float halfWidth, float halfHeight) HalfExtentsAtUnitDepth()
+    {
+        var halfHeight = _orthographic ? _orthographicSize : MathF.Tan(_fieldOfView * MathF.PI / 360);
+        return (halfHeight * aspect, halfHeight);
+    }
+}

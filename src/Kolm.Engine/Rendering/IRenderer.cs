@@ -1,0 +1,11 @@
+namespace Kolm.Engine;
+
+/// <summary>The host's drawing back end. The engine calls it in its draw phase, on the main thread.</summary>
+public interface IRenderer
+{
+    /// <summary>Starts the frame and draws the world: each camera in order with the renderers it sees.</summary>
+    void DrawWorld(RenderFrame frame);
+
+    /// <summary>Draws the UI canvases and the immediate-mode overlay over the world, then presents the frame.</summary>
+    void DrawOverlay(IReadOnlyList<UIQuad> quads);
+}

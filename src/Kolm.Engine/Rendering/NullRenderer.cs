@@ -1,0 +1,13 @@
+namespace Kolm.Engine;
+
+/// <summary>Draws nothing: the renderer of headless runs.</summary>
+public sealed class NullRenderer : IRenderer
+{
+    public void DrawWorld(RenderFrame frame)
+    {
+    }
+
+    public void DrawOverlay(IReadOnlyList<UIQuad> quads)
+    {
+    }
+}

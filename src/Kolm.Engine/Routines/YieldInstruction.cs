@@ -1,0 +1,6 @@
+namespace Kolm.Engine;
+
+/// <summary>Base of the values a routine may yield to wait for something.</summary>
+public abstract class YieldInstruction
+{
+}

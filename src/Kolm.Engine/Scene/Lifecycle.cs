@@ -1,0 +1,64 @@
+namespace Kolm.Engine;
+
+/// <summary>Turns changes of the hierarchy (activation, parenting, enabling, adding) into lifecycle calls.</summary>
+internal static class Lifecycle
+{
+    /// <summary>Brings every behaviour of <paramref name="go"/>'s subtree in line with its object's liveness, parents first.</summary>
+    public static void Refresh(GameObject go)
+    {
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) Sync(b);
+        var children = go.transform._children;
+        for (var i = 0; i < children.Count; i++) Refresh(children[i].gameObject);
+    }
+
+    public static void EnabledChanged(Behaviour behaviour)
+    {
+        if (behaviour._gameObject is not null) Sync(behaviour);
+    }
+
+    public static void ComponentAdded(Component component)
+    {
+        if (component is Behaviour b) Sync(b);
+    }
+
+    /// <summary>Awake on first liveness; OnEnable when it should run and does not; OnDisable in the opposite case.</summary>
+    private static void Sync(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        var live = b.gameObject.IsLive;
+        if (live && !b._awoken)
+        {
+            b._awoken = true;
+            Guard(b.CallAwake);
+            live = b.gameObject.IsLive && !b.IsDestroyed;
+        }
+        var shouldRun = live && b.enabled;
+        if (shouldRun && !b._running)
+        {
+            b._running = true;
+            Engine.Current.Behaviours.Add(b);
+            Guard(b.CallOnEnable);
+        }
+        else if (!shouldRun && b._running)
+        {
+            StopRunning(b);
+        }
+        if (!live) b.StopAllCoroutines();
+    }
+
+    /// <summary>Takes a running behaviour off the update list and calls its OnDisable.</summary>
+    public static void StopRunning(Behaviour b)
+    {
+        b._running = false;
+        Engine.Current.Behaviours.Remove(b);
+        Guard(b.CallOnDisable);
+    }
+
+    public static void Guard(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kolm.Engine;
+
+/// <summary>The frame a transform operation is expressed in.</summary>
+public enum Space
+{
+    World,
+    Self,
+}

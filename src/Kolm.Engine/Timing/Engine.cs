@@ -1,0 +1,118 @@
+namespace Kolm.Engine;
+
+/// <summary>
+/// The engine: owns scenes, time, routines, timers and the plugged-in systems, and runs one frame per
+/// <see cref="Tick"/>. Static fronts (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Resources"/>…) read
+/// <see cref="Current"/>. Main thread only: the thread that called <see cref="Create"/>.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? _current;
+    private readonly List<IEngineSystem> _systems = new();
+    private IEngineSystem[] _systemArray = [];
+
+    internal readonly EngineClock Clock = new();
+    internal readonly SceneSet Scenes;
+    internal readonly BehaviourRegistry Behaviours = new();
+    internal readonly Destroyer Destroyer = new();
+    internal readonly Timers Timers = new();
+    internal readonly RoutineScheduler Routines = new();
+    internal readonly EngineSynchronizationContext Context;
+    internal readonly OperationQueue Operations = new();
+    internal readonly ResourceCache ResourceCache = new();
+    internal readonly GuiRecorder Gui = new();
+
+    // A task that failed with nobody awaiting it would otherwise be lost silently.
+    static Engine() => TaskScheduler.UnobservedTaskException += (_, e) =>
+    {
+        Debug.LogException(e.Exception.InnerExceptions.Count == 1 ? e.Exception.InnerException! : e.Exception);
+        e.SetObserved();
+    };
+
+    private Engine()
+    {
+        Scenes = new SceneSet();
+        Context = new EngineSynchronizationContext(Environment.CurrentManagedThreadId);
+    }
+
+    /// <summary>The engine the static fronts use; one is made on first use when <see cref="Create"/> was never called.</summary>
+    public static Engine Current => _current ??= Create();
+
+    /// <summary>Makes a fresh engine the current one: no objects, an empty untitled active scene, time at zero, no routines or timers. Installs its synchronisation context on the calling thread.</summary>
+    public static Engine Create()
+    {
+        var engine = new Engine();
+        _current = engine;
+        SynchronizationContext.SetSynchronizationContext(engine.Context);
+        return engine;
+    }
+
+    /// <summary>The plugged-in systems in call order.</summary>
+    public IReadOnlyList<IEngineSystem> Systems => _systems;
+
+    /// <summary>Adds a system at the end of the call order.</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        _systems.Add(system);
+        _systemArray = _systems.ToArray();
+    }
+
+    /// <summary>Removes a system added earlier.</summary>
+    public void RemoveSystem(IEngineSystem system)
+    {
+        _systems.Remove(system);
+        _systemArray = _systems.ToArray();
+    }
+
+    /// <summary>The first system of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetSystem<T>() where T : class => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="frameSeconds"/> real seconds (see <see cref="IEngineSystem"/> for the phases).</summary>
+    public void Tick(float frameSeconds)
+    {
+        if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
+        var systems = _systemArray;
+        Clock.BeginFrame(frameSeconds);
+
+        foreach (var s in systems) s.OnInput();
+        Operations.Step();
+        Behaviours.RunStarts();
+
+        while (Clock.TryTakeFixedStep())
+        {
+            Clock.InFixedStep = true;
+            Behaviours.RunFixedUpdate();
+            foreach (var s in systems) s.OnPhysicsStep(Clock.FixedDeltaTime);
+            foreach (var s in systems) s.OnContacts();
+            Routines.AfterFixedStep();
+            Clock.InFixedStep = false;
+            Behaviours.RunStarts();
+        }
+
+        Behaviours.RunStarts();
+        Behaviours.RunUpdate();
+        Timers.Run(Clock.Time);
+        Routines.Step();
+        Context.Pump();
+        foreach (var s in systems) s.OnTweens();
+        Behaviours.RunLateUpdate();
+        foreach (var s in systems) s.OnLateUpdate();
+        Destroyer.Flush();
+        Behaviours.Compact();
+
+        Gui.BeginFrame();
+        foreach (var s in systems) s.OnDraw();
+        Behaviours.RunOnGUI();
+        foreach (var s in systems) s.OnAfterDraw();
+        Routines.EndOfFrame();
+    }
+
+    /// <summary>Tells every running behaviour the application was paused (true) or resumed (false).</summary>
+    public void Pause(bool isPaused) => Behaviours.Broadcast(b => b.CallOnApplicationPause(isPaused));
+
+    /// <summary>Tells every running behaviour the window gained (true) or lost (false) focus.</summary>
+    public void Focus(bool hasFocus) => Behaviours.Broadcast(b => b.CallOnApplicationFocus(hasFocus));
+
+    /// <summary>Tells every running behaviour the application is about to quit.</summary>
+    public void Quit() => Behaviours.Broadcast(b => b.CallOnApplicationQuit());
+}

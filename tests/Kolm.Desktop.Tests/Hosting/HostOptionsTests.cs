@@ -1,0 +1,48 @@
+using Kolm.Desktop.Hosting;
+
+namespace Kolm.Desktop.Tests.Hosting;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void Every_flag_is_read_with_its_value()
+    {
+        var options = HostOptions.Parse(["--data-dir", "/tmp/k", "--frames", "120", "--screenshot", "s.png",
+            "--seed", "-7", "--level", "12", "--debug"]);
+
+        Assert.Equal(new HostOptions
+        {
+            DataDir = "/tmp/k", Frames = 120, Screenshot = "s.png", Seed = -7, Level = "12", Debug = true,
+        }, options);
+        Assert.Equal(120, options.LastFrame);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--screenshot", "a.png" }, 1)]
+    [InlineData(new[] { "--headless", "--frames", "5" }, 5)]
+    public void The_last_frame_comes_from_frames_or_a_lone_screenshot(string[] args, int? lastFrame)
+    {
+        Assert.Equal(lastFrame, HostOptions.Parse(args).LastFrame);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number of at least 1, not '0'")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of at least 1, not 'ten'")]
+    [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
+    public void Bad_command_lines_are_refused_naming_the_flag(string[] args, string message)
+    {
+        Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
+    }
+
+    [Fact]
+    public void The_help_text_lists_every_flag()
+    {
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--debug", "--help" })
+            Assert.Contains(flag, HostOptions.Usage);
+    }
+}

@@ -1,0 +1,33 @@
+using Kolm.Engine;
+
+namespace Kolm.Engine.Tests.Support;
+
+/// <summary>Base of engine tests: a fresh engine per test, log lines captured, and no unexpected errors allowed.</summary>
+public abstract class EngineTest : IDisposable
+{
+    protected const float Frame = 1 / 60f;
+    protected readonly Engine Engine;
+    protected readonly CapturingLogSink Log = new();
+
+    protected EngineTest()
+    {
+        Engine = Engine.Create();
+        Debug.SetSinks(Log);
+        Recorder.Journal.Clear();
+        Recorder.RecordFixedUpdate = false;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> ticks of <paramref name="seconds"/> each.</summary>
+    protected void Tick(int frames = 1, float seconds = Frame)
+    {
+        for (var i = 0; i < frames; i++) Engine.Tick(seconds);
+    }
+
+    public virtual void Dispose()
+    {
+        Debug.SetSinks(new ConsoleLogSink());
+        var errors = Log.Entries.Where(e => e.Type is LogType.Error or LogType.Exception && !Log.ErrorsExpected).ToList();
+        Assert.True(errors.Count == 0, "Unexpected errors logged:\n" + string.Join("\n", errors.Select(e => e.Message)));
+        GC.SuppressFinalize(this);
+    }
+}
