@@ -4,8 +4,6 @@ namespace Kolm;
 public static class ConfigsHelper
 {
     public const string BUNDLE_RESOURCE = "ext_config/configs/packed_bundle";
-    /// <summary>Raw-bytes resources carry this extension under the resource root.</summary>
-    public const string BUNDLE_EXTENSION = ".bytes";
 
     private static Configs? _configs;
     private static Dictionary<string, Type>? _list;
@@ -27,7 +25,9 @@ public static class ConfigsHelper
     /// <summary>Loads the bundle resource into a new registry and caches it with its list of string ids and types.</summary>
     public static void LoadConfigs()
     {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", BUNDLE_RESOURCE + BUNDLE_EXTENSION));
+        TextAsset bundle = Resources.Load<TextAsset>(BUNDLE_RESOURCE)
+            ?? throw new NullResourcesLoadException("File " + BUNDLE_RESOURCE + " not found.");
+        byte[] bytes = bundle.bytes;
         var configs = new Configs();
         configs.Load(new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true));
         _list = configs.GetList();
