@@ -11,6 +11,8 @@ public sealed partial class Configs
     // beyond this bound cannot be met and must not size the output buffer.
     private const int LZ4_MAX_RATIO = 255;
 
+    private static readonly Func<uint, IMetaStruct?> FACTORY = AutogenBundle.createById;
+
     /// <summary>The entry's record, decoding its payload on first use.</summary>
     public ConfBase? ResolveEntry(ConfEntry entry)
     {
@@ -65,7 +67,7 @@ public sealed partial class Configs
 
     private ConfBase? ReadConf(ConfEntry entry, IMetaStruct record)
     {
-        var ctx = MetaSyncContext.NewForRead(AutogenBundle.createById, _entryReader, MetaSyncContextOpts.NONE);
+        var ctx = MetaSyncContext.NewForRead(FACTORY, _entryReader, MetaSyncContextOpts.NONE);
         MetaIoError result = Meta.SyncSafe(ctx, ref record, MetaSyncFieldOpts.NONE);
         if (result != MetaIoError.NONE)
         {
@@ -99,6 +101,8 @@ public sealed partial class Configs
         Stream source = _source!;
         long available = source.Length - entry.stream_pos;
         int size = (int)Math.Clamp(available, 0, Math.Max(entry.stream_size, 0));
+        if (size == 0)
+            return ReadOnlySpan<byte>.Empty;
         byte[] buffer = _temp.Get(size);
         source.Position = entry.stream_pos;
         source.ReadExactly(buffer, 0, size);

@@ -53,6 +53,26 @@ public class ConfigsLoadTests
     }
 
     [Fact]
+    public void Loading_logs_the_header_the_entry_count_and_the_end()
+    {
+        byte[] bundle = new BundleBuilder().Entry(0u, 7u, 0u, LOOT, 0u, 1).Build();
+        var lines = new List<string>();
+        Log.on_info = lines.Add;
+        try
+        {
+            new Configs().Load(new MemoryStream(bundle));
+        }
+        finally
+        {
+            Log.on_info = null;
+        }
+
+        uint headerSize = BitConverter.ToUInt32(bundle, 5);
+        Assert.Equal(new[] { "Configs format: 1, version: 3, header size:" + headerSize, "Loading configs: 1", "Loading configs done" },
+            lines.Select(l => l[(l.IndexOf(") ", StringComparison.Ordinal) + 2)..].TrimEnd('\n')));
+    }
+
+    [Fact]
     public void Entries_with_extra_elements_and_entries_without_string_id_load()
     {
         var configs = new BundleBuilder()

@@ -24,12 +24,21 @@ internal sealed class DumpCommand : ICommand
         try
         {
             configs.Load(File.OpenRead(paths[0]));
+            return List(configs, records, output, error);
         }
-        catch (Exception e) when (e is ConfigException or IOException or MetaException)
+        catch (Exception e) when (e is ConfigException or IOException or InvalidDataException)
         {
             error.WriteLine("dump: " + paths[0] + ": " + e.Message);
             return 1;
         }
+        finally
+        {
+            configs.Clear();
+        }
+    }
+
+    private static int List(Configs configs, bool records, TextWriter output, TextWriter error)
+    {
         output.WriteLine("{0,-10} {1,-36} {2,-28} {3,-8} {4,7}", "id", "string id", "type", "format", "size");
         int failed = 0;
         for (int i = 0; i < configs.Count; i++)
@@ -38,7 +47,6 @@ internal sealed class DumpCommand : ICommand
                 failed++;
         }
         output.WriteLine(configs.Count + " entries, " + configs.stats_lz4 + " LZ4-compressed");
-        configs.Clear();
         return failed == 0 ? 0 : 1;
     }
 

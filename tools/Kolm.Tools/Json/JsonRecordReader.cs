@@ -90,6 +90,10 @@ internal sealed class JsonRecordReader(IReadOnlyDictionary<string, uint> ids)
         return Enum.Parse(type, name);
     }
 
-    private uint IdOf(string text, string where) =>
-        ids.TryGetValue(text, out uint id) ? id : throw new RecordJsonException(where, "no record has the string id " + text);
+    private uint IdOf(string text, string where)
+    {
+        if (!text.StartsWith('@'))
+            throw new RecordJsonException(where, "expected a number or a string id, got " + text);
+        return ids.TryGetValue(text, out uint id) ? id : throw new RecordJsonException(where, "no record has the string id " + text);
+    }
 }
