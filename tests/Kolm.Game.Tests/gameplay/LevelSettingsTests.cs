@@ -47,6 +47,12 @@ public class LevelSettingsTests
     public void Level_path(uint id, string path) => Assert.Equal(path, LevelSettings.GetLevelPath(id));
 
     [Fact]
+    public void A_missing_level_template_fails_with_the_asset_loader_message()
+    {
+        Assert.Throws<NullResourcesLoadException>(() => LevelSettings.GetLevelPrefab(987654));
+    }
+
+    [Fact]
     public void Random_pattern_fails_out_of_range_when_there_is_none()
     {
         var config = Catalogue.Levels([(10, EnumLevelType.COMMON)], [10]);

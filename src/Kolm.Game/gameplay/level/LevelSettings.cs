@@ -50,4 +50,7 @@ public sealed class LevelSettings
 
     /// <summary>The resource path of a level's template, "Levels/Level{id}".</summary>
     public static string GetLevelPath(uint id) => $"Levels/Level{id}";
+
+    /// <summary>The template of a level, loaded through the asset loader; the session places it in the scene.</summary>
+    public static GameObject GetLevelPrefab(uint id) => Assets.Load<GameObject>(GetLevelPath(id));
 }
