@@ -13,12 +13,12 @@ namespace Kolm.Benchmarks;
 [MedianColumn]
 public class PhysicsStepBenchmark
 {
-    private Kolm.Engine.Engine _engine = null!;
+    private GameEngine _engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _engine = Kolm.Engine.Engine.Create();
+        _engine = GameEngine.Create();
         for (var i = 0; i < 40; i++)
         {
             var ledge = new GameObject("ledge" + i);
