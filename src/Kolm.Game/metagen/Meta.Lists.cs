@@ -85,7 +85,7 @@ public static partial class Meta
         if (ctx.is_read) list!.Clear();
         for (var i = 0; i < n; i++)
         {
-            var v = ctx.is_read ? new T() : list![i];
+            var v = ctx.is_read ? New<T>.Make() : list![i];
             Sync(ctx, ref v, opts);
             if (ctx.is_read) list!.Add(v);
         }

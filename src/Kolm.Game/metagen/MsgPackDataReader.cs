@@ -9,7 +9,7 @@ namespace Kolm;
 /// the array is closed. Undefined bytes and values the data cuts short raise <see cref="InvalidDataException"/>
 /// (the pass turns it into <see cref="MetaIoError.GENERIC"/>). A memory stream is read in place; any
 /// other seekable stream is read to its end when the reader is bound or moved. The stream's position
-/// catches up with the reader whenever an array is closed or a value skipped.
+/// catches up with the reader when the outermost array is closed or a value is skipped.
 /// </summary>
 public sealed class MsgPackDataReader : IDataReader
 {
@@ -145,7 +145,7 @@ public sealed class MsgPackDataReader : IDataReader
         SkipTrailingFields();
         _depth--;
         MoveOn();
-        SyncStream();
+        if (_depth == 0) SyncStream();
         return MetaIoError.NONE;
     }
 
