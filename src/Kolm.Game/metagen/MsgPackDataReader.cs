@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Kolm;
@@ -117,7 +118,9 @@ public sealed class MsgPackDataReader : IDataReader
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
         if (!MsgPackFormat.IsArray(family)) return Mismatch(family);
-        var (size, length) = MsgPackFormat.Header(Rest, family, Position);
+        var (size, length) = family == MsgPackFamily.FixArray
+            ? (1, (uint)(_buffer[_pos] & 0x0f))
+            : MsgPackFormat.Header(Rest, family, Position);
         if (length > int.MaxValue) throw CutShort();
         _pos += size;
         _lastFamily = family;
@@ -142,7 +145,7 @@ public sealed class MsgPackDataReader : IDataReader
     public MetaIoError EndContainer()
     {
         if (_depth == 0) return MetaIoError.ARRAY_STACK_IS_EMPTY;
-        SkipTrailingFields();
+        if (_stack[_depth - 1].EntriesLeft >= 0) SkipTrailingFields();
         _depth--;
         MoveOn();
         if (_depth == 0) SyncStream();
@@ -193,6 +196,7 @@ public sealed class MsgPackDataReader : IDataReader
 
     private long Position => _origin + _pos - _start;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError Next(out MsgPackFamily family)
     {
         family = MsgPackFamily.Nil;
@@ -202,16 +206,18 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.NONE;
     }
 
-    /// <summary>The data from the current value on, its header checked against the data.</summary>
+    /// <summary>The current scalar value, whole: its size checked against the data.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> Value(MsgPackFamily family, out int size)
     {
-        var rest = Rest;
-        size = MsgPackFormat.Header(rest, family, Position).size;
-        return rest;
+        size = MsgPackFormat.SizeOf(family);
+        if (_end - _pos < size) MsgPackFormat.ThrowCutShort(Position);
+        return new ReadOnlySpan<byte>(_buffer, _pos, size);
     }
 
     private long Integer(MsgPackFamily family, out int size) => MsgPackFormat.Integer(Value(family, out size), family);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError Accept(MsgPackFamily family, int consumed)
     {
         _pos += consumed;
@@ -230,6 +236,7 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.TYPE_DONT_MATCH;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MoveOn()
     {
         if (_depth > 0) _stack[_depth - 1].curr++;
@@ -238,6 +245,7 @@ public sealed class MsgPackDataReader : IDataReader
     private void SyncStream() => _stream.Position = Position;
 
     private InvalidDataException CutShort() => new($"MessagePack: value at position {Position} is cut short");
+
 
     private void Attach()
     {
