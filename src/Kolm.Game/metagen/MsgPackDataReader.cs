@@ -11,6 +11,9 @@ namespace Kolm;
 /// (the pass turns it into <see cref="MetaIoError.GENERIC"/>). A memory stream is read in place; any
 /// other seekable stream is read to its end when the reader is bound or moved. The stream's position
 /// catches up with the reader when the outermost array is closed or a value is skipped.
+/// The bytes are decoded here rather than through MessagePack's reader: that reader refuses an array
+/// header whose count exceeds the remaining bytes (such an array must open and report FAIL_READ at the
+/// next read), and making one per value made reading records several times slower.
 /// </summary>
 public sealed class MsgPackDataReader : IDataReader
 {
