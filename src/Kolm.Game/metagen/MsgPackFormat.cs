@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Kolm;
 
@@ -8,37 +9,80 @@ namespace Kolm;
 /// </summary>
 internal static class MsgPackFormat
 {
+    // Family of every first byte; UNDEFINED marks the bytes outside the encoding. A table keeps the per-value cost flat.
+    private const byte UNDEFINED = 0xff;
+    private static readonly byte[] FAMILIES = BuildFamilies();
+    private static readonly byte[] HEADER_SIZES = BuildHeaderSizes();
+
     public static MsgPackFamily FamilyOf(byte code, int position)
     {
-        if (code <= 0x7f) return MsgPackFamily.PositiveFixNum;
-        if (code >= 0xe0) return MsgPackFamily.NegativeFixNum;
-        if (code <= 0x8f) return MsgPackFamily.FixMap;
-        if (code <= 0x9f) return MsgPackFamily.FixArray;
-        if (code <= 0xbf) return MsgPackFamily.FixRaw;
-        return code switch
-        {
-            0xc0 => MsgPackFamily.Nil,
-            0xc2 => MsgPackFamily.False,
-            0xc3 => MsgPackFamily.True,
-            0xca => MsgPackFamily.Float,
-            0xcb => MsgPackFamily.Double,
-            0xcc => MsgPackFamily.UInt8,
-            0xcd => MsgPackFamily.UInt16,
-            0xce => MsgPackFamily.UInt32,
-            0xcf => MsgPackFamily.UInt64,
-            0xd0 => MsgPackFamily.Int8,
-            0xd1 => MsgPackFamily.Int16,
-            0xd2 => MsgPackFamily.Int32,
-            0xd3 => MsgPackFamily.Int64,
-            0xda => MsgPackFamily.Raw16,
-            0xdb => MsgPackFamily.Raw32,
-            0xdc => MsgPackFamily.Array16,
-            0xdd => MsgPackFamily.Array32,
-            0xde => MsgPackFamily.Map16,
-            0xdf => MsgPackFamily.Map32,
-            _ => throw new InvalidDataException($"MessagePack: undefined byte 0x{code:x2} at position {position}"),
-        };
+        byte family = FAMILIES[code];
+        if (family == UNDEFINED) ThrowUndefined(code, position);
+        return (MsgPackFamily)family;
     }
+
+    private static byte[] BuildFamilies()
+    {
+        var table = new byte[256];
+        for (var code = 0; code < 256; code++)
+        {
+            MsgPackFamily? family = code switch
+            {
+                <= 0x7f => MsgPackFamily.PositiveFixNum,
+                >= 0xe0 => MsgPackFamily.NegativeFixNum,
+                <= 0x8f => MsgPackFamily.FixMap,
+                <= 0x9f => MsgPackFamily.FixArray,
+                <= 0xbf => MsgPackFamily.FixRaw,
+                0xc0 => MsgPackFamily.Nil,
+                0xc2 => MsgPackFamily.False,
+                0xc3 => MsgPackFamily.True,
+                0xca => MsgPackFamily.Float,
+                0xcb => MsgPackFamily.Double,
+                0xcc => MsgPackFamily.UInt8,
+                0xcd => MsgPackFamily.UInt16,
+                0xce => MsgPackFamily.UInt32,
+                0xcf => MsgPackFamily.UInt64,
+                0xd0 => MsgPackFamily.Int8,
+                0xd1 => MsgPackFamily.Int16,
+                0xd2 => MsgPackFamily.Int32,
+                0xd3 => MsgPackFamily.Int64,
+                0xda => MsgPackFamily.Raw16,
+                0xdb => MsgPackFamily.Raw32,
+                0xdc => MsgPackFamily.Array16,
+                0xdd => MsgPackFamily.Array32,
+                0xde => MsgPackFamily.Map16,
+                0xdf => MsgPackFamily.Map32,
+                _ => null,
+            };
+            table[code] = family is { } f ? (byte)f : UNDEFINED;
+        }
+        return table;
+    }
+
+    private static byte[] BuildHeaderSizes()
+    {
+        var sizes = new byte[(int)MsgPackFamily.Map32 + 1];
+        foreach (var family in Enum.GetValues<MsgPackFamily>())
+        {
+            sizes[(int)family] = family switch
+            {
+                MsgPackFamily.UInt8 or MsgPackFamily.Int8 => 2,
+                MsgPackFamily.UInt16 or MsgPackFamily.Int16 or MsgPackFamily.Array16 or MsgPackFamily.Map16 or MsgPackFamily.Raw16 => 3,
+                MsgPackFamily.UInt32 or MsgPackFamily.Int32 or MsgPackFamily.Float or MsgPackFamily.Array32 or MsgPackFamily.Map32 or MsgPackFamily.Raw32 => 5,
+                MsgPackFamily.UInt64 or MsgPackFamily.Int64 or MsgPackFamily.Double => 9,
+                _ => 1,
+            };
+        }
+        return sizes;
+    }
+
+    [DoesNotReturn]
+    private static void ThrowUndefined(byte code, int position) =>
+        throw new InvalidDataException($"MessagePack: undefined byte 0x{code:x2} at position {position}");
+
+    [DoesNotReturn]
+    private static void ThrowCutShort(int position) =>
+        throw new InvalidDataException($"MessagePack: value at position {position} is cut short");
 
     public static bool IsSigned(MsgPackFamily f) => f is MsgPackFamily.PositiveFixNum or MsgPackFamily.NegativeFixNum
         or MsgPackFamily.Int8 or MsgPackFamily.Int16 or MsgPackFamily.Int32;
@@ -60,16 +104,8 @@ internal static class MsgPackFormat
     /// </summary>
     public static (int size, uint length) Header(ReadOnlySpan<byte> data, MsgPackFamily family, int position)
     {
-        var size = family switch
-        {
-            MsgPackFamily.UInt8 or MsgPackFamily.Int8 => 2,
-            MsgPackFamily.UInt16 or MsgPackFamily.Int16 or MsgPackFamily.Array16 or MsgPackFamily.Map16 or MsgPackFamily.Raw16 => 3,
-            MsgPackFamily.UInt32 or MsgPackFamily.Int32 or MsgPackFamily.Float or MsgPackFamily.Array32 or MsgPackFamily.Map32 or MsgPackFamily.Raw32 => 5,
-            MsgPackFamily.UInt64 or MsgPackFamily.Int64 or MsgPackFamily.Double => 9,
-            _ => 1,
-        };
-        if (data.Length < size)
-            throw new InvalidDataException($"MessagePack: value at position {position} is cut short");
+        int size = HEADER_SIZES[(int)family];
+        if (data.Length < size) ThrowCutShort(position);
         uint length = family switch
         {
             MsgPackFamily.FixArray or MsgPackFamily.FixMap => (uint)(data[0] & 0x0f),
