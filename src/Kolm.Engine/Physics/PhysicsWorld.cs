@@ -35,7 +35,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
-    /// The physics of <see cref="Engine.Current"/>, made and added to it on first use. When a new engine becomes
+    /// The physics of <see cref="GameEngine.Current"/>, made and added to it on first use. When a new engine becomes
     /// current, the world of the previous one is disposed.
     /// </summary>
     internal static PhysicsWorld Current => Slot.Get();

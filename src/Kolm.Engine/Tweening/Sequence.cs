@@ -93,7 +93,7 @@ public sealed class Sequence : Tween
     private protected override void Render(float position)
     {
         var (loop, _) = Split(position);
-        var inner = EaseCurves.Evaluate(ease, CycleProgress(position)) * duration;
+        var inner = ease == Ease.Linear ? CycleTime(position) : EaseCurves.Evaluate(ease, CycleProgress(position)) * duration;
         if (loop < _innerLoop)
         {
             Sweep(0);
@@ -122,7 +122,7 @@ public sealed class Sequence : Tween
         {
             foreach (var entry in _entries)
             {
-                if (entry.At > to) continue;
+                if (entry.At > to + Tolerance) continue;
                 if (entry.Tween is { } tween) tween.SetFromParent(to - entry.At);
                 else if (entry.At > from) entry.Callback!();
             }

@@ -30,8 +30,11 @@ public abstract partial class Tween
     internal Action? onComplete;
     internal Action? onKill;
 
-    private float _delayElapsed;
-    private float _position;
+    // Frame times add up with rounding; a timeline this close to a mark counts as having reached it.
+    internal const float Tolerance = 1e-5f;
+
+    private double _delayElapsed;
+    private double _position;
     private bool _started;
     private bool _rendered;
     private bool _isPlaying = true;
@@ -54,7 +57,7 @@ public abstract partial class Tween
     public float Duration(bool includeLoops = true) => includeLoops ? FullDuration : duration;
 
     /// <summary>Seconds played after the delay; <paramref name="includeLoops"/> false gives the time inside the current cycle.</summary>
-    public float Elapsed(bool includeLoops = true) => includeLoops ? _position : Split(_position).time;
+    public float Elapsed(bool includeLoops = true) => includeLoops ? (float)_position : Split((float)_position).time;
 
     internal float FullDuration => loops < 0 ? float.PositiveInfinity : duration * loops;
 
@@ -84,8 +87,8 @@ public abstract partial class Tween
         if (_delayElapsed < delay)
         {
             _delayElapsed += deltaTime;
-            if (_delayElapsed < delay) return;
-            deltaTime = _delayElapsed - delay;
+            if (_delayElapsed + Tolerance < delay) return;
+            deltaTime = (float)Math.Max(_delayElapsed - delay, 0);
             _delayElapsed = delay;
         }
         GotoPosition(_position + deltaTime);
@@ -97,7 +100,7 @@ public abstract partial class Tween
         var position = local - delay;
         if (position < 0)
         {
-            if (!_started) return;
+            if (!_started && position < -Tolerance) return;
             position = 0;
         }
         if (position > FullDuration) position = FullDuration;
@@ -105,7 +108,7 @@ public abstract partial class Tween
         GotoPosition(position);
     }
 
-    private protected void GotoPosition(float position)
+    private protected void GotoPosition(double position)
     {
         if (!_started)
         {
@@ -114,14 +117,14 @@ public abstract partial class Tween
             onStart?.Invoke();
         }
         var full = FullDuration;
-        if (position >= full) position = full;
-        var stepsBefore = _rendered ? CompletedCycles(_position) : 0;
+        if (position + Tolerance >= full) position = full;
+        var stepsBefore = _rendered ? CompletedCycles((float)_position) : 0;
         _position = position;
         _rendered = true;
         if (position < full) _isComplete = false;
-        Render(position);
+        Render((float)position);
         onUpdate?.Invoke();
-        for (var i = CompletedCycles(position) - stepsBefore; i > 0; i--) onStepComplete?.Invoke();
+        for (var i = CompletedCycles((float)position) - stepsBefore; i > 0; i--) onStepComplete?.Invoke();
         if (position >= full && !_isComplete)
         {
             _isComplete = true;
@@ -140,14 +143,15 @@ public abstract partial class Tween
         return (loop, position - loop * duration);
     }
 
-    /// <summary>Linear progress in [0, 1] inside the cycle at <paramref name="position"/>, reversed on the backward cycles of a yoyo.</summary>
-    private protected float CycleProgress(float position)
+    /// <summary>Seconds into the cycle at <paramref name="position"/>, counted from the cycle's end on the backward cycles of a yoyo.</summary>
+    private protected float CycleTime(float position)
     {
-        if (duration <= 0) return 1;
         var (loop, time) = Split(position);
-        var t = time / duration;
-        return loopType == LoopType.Yoyo && loop % 2 == 1 ? 1 - t : t;
+        return loopType == LoopType.Yoyo && loop % 2 == 1 ? duration - time : time;
     }
+
+    /// <summary>Linear progress in [0, 1] inside the cycle at <paramref name="position"/> (see <see cref="CycleTime"/>).</summary>
+    private protected float CycleProgress(float position) => duration <= 0 ? 1 : CycleTime(position) / duration;
 
     private int CompletedCycles(float position)
     {
