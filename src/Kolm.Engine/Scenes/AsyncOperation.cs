@@ -8,7 +8,7 @@ public abstract class AsyncOperation : YieldInstruction
     private protected readonly TaskCompletionSource<Object?> _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Action<AsyncOperation>? _completed;
 
-    private protected AsyncOperation() => CreatedFrame = Engine.Current.Clock.FrameCount;
+    private protected AsyncOperation() => CreatedFrame = GameEngine.Current.Clock.FrameCount;
 
     internal int CreatedFrame { get; }
 

@@ -45,7 +45,7 @@ internal sealed class SceneCatalog
         var path = Path.Combine(Resources.Root, "Scenes", name + ".json");
         if (!File.Exists(path))
             throw new InvalidOperationException($"Scene '{name}' is not registered and there is no scene file {path}");
-        throw new NotSupportedException($"Scene files are not read yet: {path}");
+        return SceneFile.Read(path, "Scenes/" + name + ".json");
     }
 
     private string[] FileList => _fileList ??= ReadBuildList();

@@ -44,7 +44,7 @@ internal static class FieldCopier
                 foreach (var item in list) newList.Add(TryCopyValue(item, map, out var element) ? element : null);
                 copy = newList;
                 return true;
-            case Delegate:
+            case Delegate or IEnumerable:
                 return false;
         }
         var type = value.GetType();
@@ -63,14 +63,11 @@ internal static class FieldCopier
         {
             if (_fields.TryGetValue(type, out var found)) return found;
             var list = new List<FieldInfo>();
-            for (var t = type; t is not null && !IsEngineBase(t); t = t.BaseType)
+            for (var t = type; t is not null && !MemberAccess.IsEngineBase(t); t = t.BaseType)
                 list.AddRange(t.GetFields(Flags).Where(f => !f.IsDefined(typeof(NonSerializedAttribute), false) && !f.IsLiteral));
             found = list.ToArray();
             _fields[type] = found;
             return found;
         }
     }
-
-    private static bool IsEngineBase(Type t) =>
-        t == typeof(object) || t == typeof(Object) || t == typeof(Component) || t == typeof(Behaviour) || t == typeof(DataAsset);
 }

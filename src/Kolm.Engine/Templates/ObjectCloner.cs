@@ -18,12 +18,22 @@ internal static class ObjectCloner
         if (root is null) return (T)CloneAsset(original);
 
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(root, map);
-        foreach (var (from, to) in map)
-            if (from is Component and not Transform) FieldCopier.Copy(from, to, map);
+        var copy = CopyTree(root, map);
         copy.name = root.name + "(Clone)";
         Place(copy, root, parent, pose);
         return (T)map[original];
+    }
+
+    /// <summary>An unattached copy of <paramref name="root"/>'s tree with the same names, outside every scene.</summary>
+    public static GameObject CloneDetached(GameObject root) =>
+        CopyTree(root, new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance));
+
+    private static GameObject CopyTree(GameObject root, Dictionary<Object, Object> map)
+    {
+        var copy = CloneTree(root, map);
+        foreach (var (from, to) in map)
+            if (from is Component and not Transform) FieldCopier.Copy(from, to, map);
+        return copy;
     }
 
     /// <summary>Makes an unattached copy of the tree: objects, transforms and components with default fields.</summary>
@@ -54,7 +64,7 @@ internal static class ObjectCloner
         if (parent is not null) copy.transform.LinkParent(parent);
         else
         {
-            var scene = Engine.Current.Scenes.CreationScene;
+            var scene = GameEngine.Current.Scenes.CreationScene;
             scene.AddRoot(copy);
             copy.SetSceneRecursive(scene);
         }

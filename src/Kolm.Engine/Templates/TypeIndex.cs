@@ -1,0 +1,68 @@
+using System.Reflection;
+
+namespace Kolm.Engine;
+
+/// <summary>Finds concrete subclasses of a base type by simple or full name among the loaded assemblies.</summary>
+internal static class TypeIndex
+{
+    private static readonly object _lock = new();
+    private static readonly Dictionary<Type, Dictionary<string, List<Type>>> _byBase = new();
+    private static int _assemblyCount;
+
+    /// <summary>The one concrete <paramref name="baseType"/> subclass named <paramref name="name"/>.</summary>
+    /// <exception cref="TemplateException">No such type, or several share the simple name.</exception>
+    public static Type Find(Type baseType, string name, TemplateLocation where)
+    {
+        List<Type>? found;
+        lock (_lock)
+        {
+            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
+            if (assemblies.Length != _assemblyCount)
+            {
+                _byBase.Clear();
+                _assemblyCount = assemblies.Length;
+            }
+            if (!_byBase.TryGetValue(baseType, out var index)) _byBase[baseType] = index = Build(baseType, assemblies);
+            index.TryGetValue(name, out found);
+        }
+        return found switch
+        {
+            [var only] => only,
+            null or [] => throw where.Error($"unknown {baseType.Name} type '{name}'"),
+            _ => throw where.Error($"{baseType.Name} type name '{name}' is ambiguous ({string.Join(", ", found.Select(t => t.FullName).Order(StringComparer.Ordinal))}); use the full name"),
+        };
+    }
+
+    private static Dictionary<string, List<Type>> Build(Type baseType, Assembly[] assemblies)
+    {
+        var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in TypesOf(assembly))
+            {
+                if (type.IsAbstract || type.IsGenericTypeDefinition || !baseType.IsAssignableFrom(type)) continue;
+                Add(index, type.Name, type);
+                if (type.FullName is { } full && full != type.Name) Add(index, full, type);
+            }
+        }
+        return index;
+    }
+
+    private static void Add(Dictionary<string, List<Type>> index, string key, Type type)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<Type>();
+        if (!list.Contains(type)) list.Add(type);
+    }
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
+}
