@@ -22,13 +22,13 @@ public class WindowFrameBenchmarks
     }
 
     RaylibWindow _window = null!;
-    Engine _engine = null!;
+    Kolm.Engine.Engine _engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _window = new RaylibWindow(debug: false, vsync: false);
-        _engine = Engine.Create();
+        _engine = Kolm.Engine.Engine.Create();
         _engine.AddSystem(new InputSystem());
         _engine.AddSystem(new RenderingSystem(_window.Renderer));
         SceneManager.LoadScene("game");
@@ -43,7 +43,7 @@ public class WindowFrameBenchmarks
     public void BareRaylibFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
     }
 

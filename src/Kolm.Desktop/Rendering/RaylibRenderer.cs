@@ -69,7 +69,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     unsafe void DrawRenderer(MeshRenderer renderer)
     {
-        var material = renderer.material;
+        var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
         _shader.SetSurface(material.emission.ToVector3(), material.shaded);
         Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));

@@ -1,7 +1,11 @@
 namespace Kolm.Engine;
 
-/// <summary>How a mesh's surface looks: a colour, a glow added on top, and whether the scene light shades it.</summary>
-public sealed class Material : Object
+/// <summary>
+/// How a mesh's surface looks: a colour, a glow added on top, and whether the scene light shades it.
+/// Colours are display colours, as written in "#RRGGBB"; the renderer lights them in linear space.
+/// A data asset: "Materials/…" files are shared by every renderer that names them.
+/// </summary>
+public sealed class Material : DataAsset
 {
     Color _color = Color.white;
     Color _emission = Color.black;
@@ -15,6 +19,15 @@ public sealed class Material : Object
     {
         _color = color;
         _shaded = shaded;
+    }
+
+    /// <summary>A copy with the same colour, emission and shading.</summary>
+    public Material(Material source)
+    {
+        name = source.name;
+        _color = source._color;
+        _emission = source._emission;
+        _shaded = source._shaded;
     }
 
     public Color color { get => _color; set => _color = value; }

@@ -8,6 +8,7 @@ public sealed class MeshRenderer : Behaviour
     PrimitiveType _primitive;
     Mesh? _mesh;
     Material _material = new();
+    [NonSerialized] Material? _ownMaterial;
 
     /// <summary>The shape drawn when no <see cref="mesh"/> of its own is set.</summary>
     public PrimitiveType primitive { get => _primitive; set => _primitive = value; }
@@ -19,11 +20,27 @@ public sealed class MeshRenderer : Behaviour
         set => _mesh = value;
     }
 
-    /// <summary>The renderer's own material; changing it changes this renderer only unless it is shared on purpose.</summary>
-    public Material material
+    /// <summary>The material as set, possibly shared with other renderers (copies made by Instantiate share it).</summary>
+    public Material sharedMaterial
     {
         get => _material;
-        set => _material = value ?? throw new ArgumentNullException(nameof(value), $"MeshRenderer on '{name}' needs a material");
+        set
+        {
+            _material = value ?? throw new ArgumentNullException(nameof(value), $"MeshRenderer on '{name}' needs a material");
+            _ownMaterial = null;
+        }
+    }
+
+    /// <summary>This renderer's own material: the shared one is copied on first use, so changes touch this renderer only.</summary>
+    public Material material
+    {
+        get
+        {
+            if (_ownMaterial == null || !ReferenceEquals(_material, _ownMaterial))
+                _material = _ownMaterial = new Material(_material);
+            return _ownMaterial;
+        }
+        set => sharedMaterial = value;
     }
 
     /// <summary>Where the mesh's local space lands in the world.</summary>

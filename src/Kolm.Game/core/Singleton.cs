@@ -9,14 +9,17 @@ public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
     private static T? _instance;
+    private static Kolm.Engine.Engine? _engine;
 
     /// <summary>The live instance, or null when the loaded scenes hold none.</summary>
     public static T? Instance
     {
         get
         {
-            if (Object.IsAlive(_instance))
+            // An instance cached under an engine that has since been replaced is as good as destroyed.
+            if (Object.IsAlive(_instance) && _engine == Kolm.Engine.Engine.Current)
                 return _instance;
+            _engine = Kolm.Engine.Engine.Current;
             _instance = FindObjectOfType<T>();
             if (_instance != null)
                 DontDestroyOnLoad(_instance.gameObject);

@@ -3,6 +3,8 @@ namespace Kolm;
 /// <summary>Tells subscribers when its object is destroyed.</summary>
 public sealed class DestroyNotifier : Behaviour
 {
+    // Runtime state: a copy of this object starts with no subscribers.
+    [NonSerialized]
     private readonly List<Action<GameObject>> _handlers = new();
 
     /// <summary>Calls <paramref name="handler"/> when <paramref name="target"/> is destroyed, until the result is disposed.</summary>

@@ -6,7 +6,10 @@ namespace Kolm;
 /// </summary>
 public sealed class ObjectPool : Behaviour
 {
+    // Runtime state, never copied by Instantiate.
+    [NonSerialized]
     private readonly List<GameObject> _buffer = new();
+    [NonSerialized]
     private readonly List<GameObject> _inactive = new();
     private readonly Dictionary<GameObject, IDisposable> _destroySub = new();
 

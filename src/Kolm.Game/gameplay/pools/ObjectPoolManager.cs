@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Kolm;
 
 /// <summary>
@@ -8,8 +10,10 @@ namespace Kolm;
 public sealed class ObjectPoolManager : Behaviour
 {
     private static ObjectPoolManager? _instance;
+    private static Kolm.Engine.Engine? _engine;
 
     private readonly Dictionary<GameObject, ObjectPool> _poolsDict = new();
+    [NonSerialized]
     private readonly List<ObjectPool> _poolsList = new();
     private readonly Dictionary<ObjectPool, IDisposable> _poolsDestroySubs = new();
 
@@ -18,8 +22,10 @@ public sealed class ObjectPoolManager : Behaviour
     {
         get
         {
-            if (!Object.IsAlive(_instance))
+            // A manager made under an engine that has since been replaced is as good as destroyed.
+            if (!Object.IsAlive(_instance) || _engine != Kolm.Engine.Engine.Current)
             {
+                _engine = Kolm.Engine.Engine.Current;
                 var host = new GameObject(nameof(ObjectPoolManager) + " (singleton)");
                 DontDestroyOnLoad(host);
                 _instance = host.AddComponent<ObjectPoolManager>();
@@ -85,5 +91,19 @@ public sealed class ObjectPoolManager : Behaviour
             sub.Dispose();
     }
 
+    /// <summary>Releases <paramref name="instance"/> after <paramref name="delay"/> seconds unless it was destroyed meanwhile.</summary>
+    public void ReleaseLater(GameObject? instance, float delay)
+    {
+        if (instance != null)
+            StartCoroutine(ReleaseAfter(instance, delay));
+    }
+
     protected override void OnDestroy() => DestroyAllPools();
+
+    private static IEnumerator ReleaseAfter(GameObject instance, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        if (Object.IsAlive(instance))
+            Assets.Release(instance);
+    }
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kolm.Engine;
+using Kolm.Engine.Tests.Support;
+
+namespace Kolm.Engine.Tests.Rendering;
+
+public sealed class RenderFrameTests : EngineTest
+{
+    sealed class RecordingRenderer : IRenderer
+    {
+        public readonly List<(Camera camera, string[] renderers)> Views = new();
+        public (Vector3 direction, Color color, Color ambient) Light;
+        public int Overlays;
+
+        public void DrawWorld(RenderFrame frame)
+        {
+            Views.Clear();
+            foreach (var view in frame.views)
+                Views.Add((view.camera, view.renderers.Select(r => r.name).ToArray()));
+            Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
+        }
+
+        public void DrawOverlay(IReadOnlyList<UIQuad> quads) => Overlays++;
+    }
+
+    readonly RecordingRenderer _renderer = new();
+
+    public RenderFrameTests()
+    {
+        Screen.SetSize(540, 960);
+        Engine.AddSystem(new RenderingSystem(_renderer));
+    }
+
+    static MeshRenderer Box(string name, Vector3 position, int layer = 0)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = position;
+        return go.AddComponent<MeshRenderer>();
+    }
+
+    static Camera CameraAt(float depth, int cullingMask = -1)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        camera.depth = depth;
+        camera.cullingMask = cullingMask;
+        return camera;
+    }
+
+    [Fact]
+    public void Each_camera_in_depth_order_gets_the_running_renderers_on_its_layers_that_it_can_see()
+    {
+        var ui = CameraAt(depth: 2, cullingMask: 1 << 5);
+        var world = CameraAt(depth: 0, cullingMask: ~(1 << 5));
+        Box("wall", Vector3.Zero);
+        Box("badge", Vector3.Zero, layer: 5);
+        Box("behind", new Vector3(0, 0, -20));
+        Box("hidden", Vector3.Zero).gameObject.SetActive(false);
+        Box("off", Vector3.Zero).enabled = false;
+
+        Tick();
+
+        Assert.Equal(2, _renderer.Views.Count);
+        Assert.Same(world, _renderer.Views[0].camera);
+        Assert.Equal(["wall"], _renderer.Views[0].renderers);
+        Assert.Same(ui, _renderer.Views[1].camera);
+        Assert.Equal(["badge"], _renderer.Views[1].renderers);
+        Assert.Equal(1, _renderer.Overlays);
+    }
+
+    [Fact]
+    public void The_first_running_light_lights_the_frame_and_the_default_light_stands_in_for_none()
+    {
+        CameraAt(0);
+        Tick();
+        Assert.Equal(Light.Default, _renderer.Light);
+
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.transform.rotation = Rotations.LookRotation(new Vector3(1, -1, 1));
+        light.color = new Color(1, 0.5f, 0.25f);
+        light.intensity = 2;
+        light.ambientColor = new Color(0.1f, 0.2f, 0.3f);
+        Tick();
+
+        var (direction, color, ambient) = _renderer.Light;
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(1, -1, 1)), direction) < 1e-4f);
+        Assert.Equal((new Color(2, 1, 0.5f), new Color(0.1f, 0.2f, 0.3f)), (color, ambient));
+    }
+
+    [Fact]
+    public void A_renderer_changing_its_own_material_leaves_the_shared_one_alone()
+    {
+        var shared = new Material(Color.white);
+        var first = Box("a", Vector3.Zero);
+        var second = Box("b", Vector3.Zero);
+        first.sharedMaterial = shared;
+        second.sharedMaterial = shared;
+
+        first.material.color = Color.red;
+
+        Assert.Equal(Color.white, second.sharedMaterial.color);
+        Assert.Equal(Color.white, shared.color);
+        Assert.Same(first.material, first.sharedMaterial);
+        Assert.Equal(Color.red, first.sharedMaterial.color);
+    }
+}
