@@ -1,0 +1,53 @@
+namespace Kolm;
+
+/// <summary>The level catalogue and the player's sound and vibration switches (kept in the preference store).</summary>
+public static class GameSettings
+{
+    public const string VIBRATION_KEY = "vibration_status";
+    public const string SOUND_KEY = "sound_status";
+
+    private static LevelSettings? _levels;
+
+    public static LevelSettings Levels
+    {
+        get => _levels ?? throw new InvalidOperationException("GameSettings.Levels used before GameSettings.Load");
+        internal set => _levels = value;
+    }
+
+    public static bool VibrationIsActive { get; private set; } = true;
+
+    public static bool SoundIsActive { get; private set; } = true;
+
+    public static void Load(ConfGameLevels levelsConfig)
+    {
+        _levels = new LevelSettings(levelsConfig);
+        LoadPlayerSettings();
+    }
+
+    /// <summary>Reads both switches; when either key is missing both come back on and both keys are written as 1.</summary>
+    public static void LoadPlayerSettings()
+    {
+        if (PlayerPrefs.HasKey(VIBRATION_KEY) && PlayerPrefs.HasKey(SOUND_KEY))
+        {
+            VibrationIsActive = PlayerPrefs.GetInt(VIBRATION_KEY) != 0;
+            SoundIsActive = PlayerPrefs.GetInt(SOUND_KEY) != 0;
+            return;
+        }
+        VibrationIsActive = true;
+        SoundIsActive = true;
+        PlayerPrefs.SetInt(VIBRATION_KEY, 1);
+        PlayerPrefs.SetInt(SOUND_KEY, 1);
+    }
+
+    public static void VibrationToggle()
+    {
+        VibrationIsActive = !VibrationIsActive;
+        PlayerPrefs.SetInt(VIBRATION_KEY, VibrationIsActive ? 1 : 0);
+    }
+
+    public static void SoundToggle()
+    {
+        SoundIsActive = !SoundIsActive;
+        PlayerPrefs.SetInt(SOUND_KEY, SoundIsActive ? 1 : 0);
+    }
+}

@@ -1,0 +1,92 @@
+namespace Kolm;
+
+public sealed partial class GameData
+{
+    /// <summary>Loads the save file, or starts a new game when it is missing or unreadable; the structures receive the result.</summary>
+    public LoadOrCreateResult TryLoadOrCreateNew()
+    {
+        var save = new DataSave();
+        save.reset();
+        var error = LoadWithRecovery(ref save);
+        var status = LoadOrCreateStatus.LOAD;
+        if (!error.IsOk())
+        {
+            save.local = CreateInitial();
+            save.remote = save.local.clone();
+            status = LoadOrCreateStatus.NEW;
+        }
+        HandToStructures(save);
+        return new LoadOrCreateResult(status, error);
+    }
+
+    /// <summary>Reads the save file and, only when that succeeds, hands it to the structures.</summary>
+    public void Load()
+    {
+        var save = new DataSave();
+        save.reset();
+        if (LoadWithRecovery(ref save).IsOk())
+            HandToStructures(save);
+    }
+
+    private void HandToStructures(DataSave save)
+    {
+        _lastSave = save;
+        Log.Info("GameData.Load: Loaded save with ext.id " + save.local.extId);
+        foreach (var structure in _persistentStructures)
+            structure.Load(save.local);
+    }
+
+    // A missing save file may be the moment of a crash inside a swap: a complete temporary or ".bak" file then
+    // holds the game. A save file that exists but cannot be read is moved aside before a new game can replace it.
+    private PersistError LoadWithRecovery(ref DataSave save)
+    {
+        var error = Persister.LoadFromFile(ref save, DataFile, AesSecret);
+        if (error.Code == PersistCode.NO_FILE)
+            return RecoverInterruptedSwap(ref save, error);
+        if (!error.IsOk() && error.Code != PersistCode.NO_SECRET)
+            KeepUnreadableFile(error);
+        return error;
+    }
+
+    private PersistError RecoverInterruptedSwap(ref DataSave save, PersistError noFile)
+    {
+        foreach (var file in SaveFileRecovery.InterruptedSwapFiles(DataFile))
+        {
+            var candidate = new DataSave();
+            candidate.reset();
+            var error = Persister.LoadFromFile(ref candidate, file, AesSecret);
+            if (!error.IsOk())
+                continue;
+            Log.Info("GameData.Load: recovered the save of an interrupted swap from " + file);
+            TryPromote(file);
+            save = candidate;
+            return error;
+        }
+        return noFile;
+    }
+
+    private void TryPromote(string recovered)
+    {
+        try
+        {
+            File.Move(recovered, DataFile, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("GameData.Load: could not move " + recovered + " to " + DataFile + ": " + e.Message);
+        }
+    }
+
+    private void KeepUnreadableFile(PersistError error)
+    {
+        try
+        {
+            var kept = SaveFileRecovery.MoveAside(DataFile, error.Code, DateTime.UtcNow);
+            Log.Error("GameData.Load: unreadable save file (" + error + ") kept as " + kept + "; a new game starts");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("GameData.Load: unreadable save file (" + error + ") could not be moved aside: " + e.Message);
+        }
+    }
+}
