@@ -5,6 +5,7 @@ namespace Kolm.Desktop.Audio;
 /// <summary>
 /// Plays the engine's sources through raylib: one <see cref="StreamVoice"/> per source, started again when the
 /// source's play generation changes, stopped when the source no longer plays, released when the source is destroyed.
+/// A clip still being rendered is skipped until its samples are ready, so the main thread never waits for them.
 /// </summary>
 internal sealed class RaylibVoices : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class RaylibVoices : IDisposable
         _heard.Clear();
         foreach (ref readonly var voice in voices)
         {
+            if (voice.Clip.loadState != AudioDataLoadState.Loaded)
+                continue;
             _heard.Add(voice.Source);
             if (_voices.TryGetValue(voice.Source, out var stream) && !stream.Fits(voice.Clip))
             {

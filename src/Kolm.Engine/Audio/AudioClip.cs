@@ -2,13 +2,14 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// Sound data: interleaved PCM samples in [-1, 1] at <see cref="frequency"/> samples per second. A clip made from a
-/// recipe renders its samples on first use of <see cref="data"/>; its length is known at once.
+/// recipe renders its samples on a worker thread from the moment it is made (see <see cref="loadState"/>); its length
+/// is known at once.
 /// </summary>
 public sealed class AudioClip : Object
 {
-    private readonly Lazy<float[]> _data;
+    private readonly Task<float[]> _data;
 
-    private AudioClip(string name, int samples, int channels, int frequency, Lazy<float[]> data)
+    private AudioClip(string name, int samples, int channels, int frequency, Task<float[]> data)
     {
         this.name = name;
         this.samples = samples;
@@ -29,8 +30,16 @@ public sealed class AudioClip : Object
     /// <summary>Seconds the clip lasts at pitch 1.</summary>
     public float length => samples / (float)frequency;
 
-    /// <summary>The interleaved samples, <see cref="samples"/> × <see cref="channels"/> of them.</summary>
-    public ReadOnlySpan<float> data => _data.Value;
+    /// <summary>Whether the samples are ready; a sound device starts a clip only once they are, so it never waits.</summary>
+    public AudioDataLoadState loadState => _data.Status switch
+    {
+        TaskStatus.RanToCompletion => AudioDataLoadState.Loaded,
+        TaskStatus.Faulted or TaskStatus.Canceled => AudioDataLoadState.Failed,
+        _ => AudioDataLoadState.Loading,
+    };
+
+    /// <summary>The interleaved samples, <see cref="samples"/> × <see cref="channels"/> of them; waits for them while they are still being rendered.</summary>
+    public ReadOnlySpan<float> data => _data.GetAwaiter().GetResult();
 
     /// <summary>A clip over <paramref name="interleaved"/> samples, kept without copying.</summary>
     /// <exception cref="ArgumentException">The sample count is not a multiple of the channel count, or a format value is out of range.</exception>
@@ -41,15 +50,15 @@ public sealed class AudioClip : Object
         if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "the sample rate must be positive");
         if (interleaved.Length % channels != 0)
             throw new ArgumentException($"clip '{name}': {interleaved.Length} samples do not divide into {channels} channels", nameof(interleaved));
-        return new AudioClip(name, interleaved.Length / channels, channels, frequency, new Lazy<float[]>(interleaved));
+        return new AudioClip(name, interleaved.Length / channels, channels, frequency, Task.FromResult(interleaved));
     }
 
-    /// <summary>A mono clip synthesised from <paramref name="recipe"/> when its samples are first read.</summary>
+    /// <summary>A mono clip synthesised from <paramref name="recipe"/> on a worker thread; the recipe must not change afterwards.</summary>
     public static AudioClip FromRecipe(string name, AudioRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
         return new AudioClip(name, Synthesizer.FrameCount(recipe), 1, recipe.Frequency,
-            new Lazy<float[]>(() => Synthesizer.Render(recipe), LazyThreadSafetyMode.ExecutionAndPublication));
+            Task.Run(() => Synthesizer.Render(recipe)));
     }
 
     /// <summary>Reads a recipe (see <see cref="AudioRecipe"/>) and makes its clip; <paramref name="name"/> names it in errors.</summary>

@@ -22,6 +22,16 @@ public sealed class AudioClipSynthesisTests
     }
 
     [Fact]
+    public void A_recipe_clip_knows_its_length_at_once_and_its_samples_become_ready()
+    {
+        var clip = Clip("""{"length":2,"parts":[{"note":"C4","duration":1}]}""");
+        Assert.Equal(44100, clip.samples);
+        Assert.Equal(44100, clip.data.Length);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);
+        Assert.Equal(AudioDataLoadState.Loaded, AudioClip.Create("raw", new float[4], 2, 8000).loadState);
+    }
+
+    [Fact]
     public void Overlapping_loud_parts_are_scaled_to_the_peak_and_never_clip()
     {
         var clip = Clip("""
