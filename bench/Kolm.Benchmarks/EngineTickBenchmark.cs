@@ -6,6 +6,7 @@ namespace Kolm.Benchmarks;
 /// <summary>One headless frame over 1,000 live objects, each with a behaviour whose Update does nothing. Target: at most 0.2 ms.</summary>
 [ShortRunJob]
 [MemoryDiagnoser]
+[MedianColumn]
 public class EngineTickBenchmark
 {
     private GameEngine _engine = null!;

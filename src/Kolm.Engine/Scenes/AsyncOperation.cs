@@ -57,6 +57,8 @@ public abstract class AsyncOperation : YieldInstruction
         isDone = true;
         Debug.LogException(error);
         _completion.TrySetException(error);
+        // Logged above already: reading the exception keeps the finaliser from reporting it a second time.
+        _ = _completion.Task.Exception;
         _completed = null;
     }
 }
