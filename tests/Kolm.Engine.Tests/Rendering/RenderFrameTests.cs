@@ -11,6 +11,7 @@ public sealed class RenderFrameTests : EngineTest
         public readonly List<(Camera camera, string[] renderers)> Views = new();
         public (Vector3 direction, Color color, Color ambient) Light;
         public int Overlays;
+        public string[] Labels = [];
 
         public void DrawWorld(RenderFrame frame)
         {
@@ -20,7 +21,16 @@ public sealed class RenderFrameTests : EngineTest
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
         }
 
-        public void DrawOverlay(IReadOnlyList<UIQuad> quads) => Overlays++;
+        public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
+        {
+            Overlays++;
+            Labels = labels.Select(l => l.Text).ToArray();
+        }
+    }
+
+    sealed class Caption : Behaviour
+    {
+        protected override void OnGUI() => GUI.Label(new Rect(0, 0, 200, 40), $"frame {Time.frameCount}");
     }
 
     readonly RecordingRenderer _renderer = new();
@@ -102,5 +112,35 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(Color.white, shared.color);
         Assert.Same(first.material, first.sharedMaterial);
         Assert.Equal(Color.red, first.sharedMaterial.color);
+    }
+
+    [Fact]
+    public void The_overlay_gets_the_labels_recorded_by_this_frames_OnGUI()
+    {
+        new GameObject("Caption").AddComponent<Caption>();
+        Tick(3);
+        Assert.Equal(3, _renderer.Overlays);
+        Assert.Equal([$"frame {Time.frameCount}"], _renderer.Labels);
+    }
+
+    [Fact]
+    public void See_through_renderers_draw_after_the_opaque_ones_from_far_to_near()
+    {
+        CameraAt(0);
+        MeshRenderer Glass(string name, float z)
+        {
+            var renderer = Box(name, new Vector3(0, 0, z));
+            renderer.sharedMaterial = new Material(new Color(0, 0, 0, 0.3f));
+            return renderer;
+        }
+        Glass("near", 0);
+        Box("wall", new Vector3(0, 0, 5));
+        Glass("far", 4);
+        Glass("middle", 2);
+        Box("ledge", new Vector3(0, 0, 1));
+
+        Tick();
+
+        Assert.Equal(["wall", "ledge", "far", "middle", "near"], _renderer.Views[0].renderers);
     }
 }
