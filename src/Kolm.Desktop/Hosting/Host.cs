@@ -53,6 +53,7 @@ internal static class Host
         AudioOutput.device = window.Audio;
         engine.AddSystem(new InputSystem());
         engine.AddSystem(new RenderingSystem(window.Renderer));
+        engine.AddSystem(new AudioSystem());
         Application.isPlaying = true;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
             + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
