@@ -4,9 +4,9 @@ namespace Kolm.Engine;
 public static class GUI
 {
     /// <summary>The labels recorded in this frame's draw phase, in call order; read by the host after OnGUI.</summary>
-    public static IReadOnlyList<GuiLabel> Commands => Engine.Current.Gui.Labels;
+    public static IReadOnlyList<GuiLabel> Commands => GameEngine.Current.Gui.Labels;
 
     /// <summary>Records a text label at <paramref name="position"/> (screen pixels, top-left origin).</summary>
     public static void Label(Rect position, string text, GUIStyle? style = null) =>
-        Engine.Current.Gui.Labels.Add(new GuiLabel(position, text ?? "", style?.fontSize ?? 0, style?.textColor ?? Color.white));
+        GameEngine.Current.Gui.Labels.Add(new GuiLabel(position, text ?? "", style?.fontSize ?? 0, style?.textColor ?? Color.white));
 }

@@ -49,7 +49,7 @@ internal static class ResourceLoader
         return results.ToArray();
     }
 
-    private static ResourceCache Cache => Engine.Current.ResourceCache;
+    private static ResourceCache Cache => GameEngine.Current.ResourceCache;
 
     /// <summary>A template (as a game object, or its root component of <paramref name="type"/>) or a data asset.</summary>
     private static Object? LoadJson(string file, string path, Type type)

@@ -27,7 +27,7 @@ public static class Resources
     public static ResourceRequest LoadAsync(string path, Type type)
     {
         var request = new ResourceRequest(path, type);
-        Engine.Current.Operations.Enqueue(request, sequential: false);
+        GameEngine.Current.Operations.Enqueue(request, sequential: false);
         return request;
     }
 }

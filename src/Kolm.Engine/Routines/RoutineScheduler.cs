@@ -11,7 +11,7 @@ internal sealed class RoutineScheduler
     private long _fixedSteps;
     private long _frameEnds;
 
-    private static EngineClock Clock => Engine.Current.Clock;
+    private static EngineClock Clock => GameEngine.Current.Clock;
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {

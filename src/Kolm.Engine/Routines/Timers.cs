@@ -23,7 +23,7 @@ internal sealed class Timers
     {
         _entries.Add(new Entry
         {
-            Due = Engine.Current.Clock.Time + Math.Max(0, delay),
+            Due = GameEngine.Current.Clock.Time + Math.Max(0, delay),
             Repeat = repeat,
             Order = _nextOrder++,
             Action = action,

@@ -13,27 +13,27 @@ public abstract partial class Behaviour
     {
         if (!gameObject.IsLive)
             throw new InvalidOperationException($"Coroutine couldn't be started because the game object '{name}' is inactive");
-        return Engine.Current.Routines.Start(this, routine);
+        return GameEngine.Current.Routines.Start(this, routine);
     }
 
     /// <summary>Stops a routine started by this behaviour; a finished or null one is ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) Engine.Current.Routines.Stop(routine);
+        if (routine is not null) GameEngine.Current.Routines.Stop(routine);
     }
 
     /// <summary>Stops the routine of this behaviour that runs <paramref name="routine"/>.</summary>
     public void StopCoroutine(IEnumerator routine)
     {
         var co = _routines?.Find(c => c.Routine == routine);
-        if (co is not null) Engine.Current.Routines.Stop(co);
+        if (co is not null) GameEngine.Current.Routines.Stop(co);
     }
 
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines()
     {
         if (_routines is not { Count: > 0 }) return;
-        foreach (var co in _routines.ToArray()) Engine.Current.Routines.Stop(co);
+        foreach (var co in _routines.ToArray()) GameEngine.Current.Routines.Stop(co);
     }
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour after <paramref name="time"/> seconds of scaled game time.</summary>
@@ -48,21 +48,21 @@ public abstract partial class Behaviour
     }
 
     /// <summary>Cancels every pending Invoke of this behaviour.</summary>
-    public void CancelInvoke() => Engine.Current.Timers.Cancel(this, null);
+    public void CancelInvoke() => GameEngine.Current.Timers.Cancel(this, null);
 
     /// <summary>Cancels the pending Invokes of <paramref name="methodName"/>.</summary>
-    public void CancelInvoke(string methodName) => Engine.Current.Timers.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => GameEngine.Current.Timers.Cancel(this, methodName);
 
     /// <summary>True while any Invoke of this behaviour is pending.</summary>
-    public bool IsInvoking() => Engine.Current.Timers.IsPending(this, null);
+    public bool IsInvoking() => GameEngine.Current.Timers.IsPending(this, null);
 
     /// <summary>True while an Invoke of <paramref name="methodName"/> is pending.</summary>
-    public bool IsInvoking(string methodName) => Engine.Current.Timers.IsPending(this, methodName);
+    public bool IsInvoking(string methodName) => GameEngine.Current.Timers.IsPending(this, methodName);
 
     private void ScheduleInvoke(string methodName, float time, float repeatRate)
     {
         var method = MessageDispatcher.FindParameterless(GetType(), methodName)
             ?? throw new MissingMethodException($"Invoke: {GetType().Name} has no parameterless method '{methodName}'");
-        Engine.Current.Timers.Schedule(time, () => MessageDispatcher.Call(this, method, null), this, methodName, repeatRate);
+        GameEngine.Current.Timers.Schedule(time, () => MessageDispatcher.Call(this, method, null), this, methodName, repeatRate);
     }
 }

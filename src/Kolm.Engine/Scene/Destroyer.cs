@@ -102,7 +102,7 @@ internal sealed class Destroyer
     private static void EndBehaviour(Behaviour b)
     {
         b.StopAllCoroutines();
-        Engine.Current.Timers.Cancel(b, null);
+        GameEngine.Current.Timers.Cancel(b, null);
         if (!b._awoken) return;
         b._awoken = false;
         Lifecycle.Guard(b.CallOnDestroy);

@@ -18,7 +18,7 @@ public sealed partial class GameObject : Object
     public GameObject() : this("New Game Object") { }
 
     /// <summary>Makes an empty active object named <paramref name="name"/> at the origin of the active scene.</summary>
-    public GameObject(string name) : this(name, Engine.Current.Scenes.CreationScene) { }
+    public GameObject(string name) : this(name, GameEngine.Current.Scenes.CreationScene) { }
 
     /// <summary>Makes an object named <paramref name="name"/> in the active scene with the given components added in order.</summary>
     public GameObject(string name, params Type[] components) : this(name)

@@ -38,7 +38,7 @@ internal static class Lifecycle
         if (shouldRun && !b._running)
         {
             b._running = true;
-            Engine.Current.Behaviours.Add(b);
+            GameEngine.Current.Behaviours.Add(b);
             Guard(b.CallOnEnable);
         }
         else if (!shouldRun && b._running)
@@ -52,7 +52,7 @@ internal static class Lifecycle
     public static void StopRunning(Behaviour b)
     {
         b._running = false;
-        Engine.Current.Behaviours.Remove(b);
+        GameEngine.Current.Behaviours.Remove(b);
         Guard(b.CallOnDisable);
     }
 

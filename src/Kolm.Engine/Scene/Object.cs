@@ -26,18 +26,18 @@ public abstract class Object
     public static bool IsAlive([NotNullWhen(true)] Object? obj) => obj is not null && !obj.IsDestroyed;
 
     /// <summary>Destroys a game object (with its children), a component or an asset at the end of the frame; null is ignored.</summary>
-    public static void Destroy(Object? obj) => Engine.Current.Destroyer.Request(obj);
+    public static void Destroy(Object? obj) => GameEngine.Current.Destroyer.Request(obj);
 
     /// <summary>Destroys <paramref name="obj"/> after <paramref name="delaySeconds"/> of scaled game time.</summary>
     public static void Destroy(Object? obj, float delaySeconds)
     {
         if (obj is null) return;
         if (delaySeconds <= 0) Destroy(obj);
-        else Engine.Current.Timers.Schedule(delaySeconds, () => Destroy(obj));
+        else GameEngine.Current.Timers.Schedule(delaySeconds, () => Destroy(obj));
     }
 
     /// <summary>Destroys <paramref name="obj"/> now, running its OnDisable and OnDestroy calls before returning.</summary>
-    public static void DestroyImmediate(Object? obj) => Engine.Current.Destroyer.DestroyNow(obj);
+    public static void DestroyImmediate(Object? obj) => GameEngine.Current.Destroyer.DestroyNow(obj);
 
     /// <summary>A deep copy of <paramref name="original"/> (its whole object tree for a game object or component) as a scene root.</summary>
     public static T Instantiate<T>(T original) where T : Object => ObjectCloner.Instantiate(original, null, null);
@@ -58,7 +58,7 @@ public abstract class Object
             Component c => c.gameObject,
             _ => throw new ArgumentException($"DontDestroyOnLoad needs a game object or component, got {obj.GetType().Name}", nameof(obj)),
         };
-        Engine.Current.Scenes.MoveToDontDestroy(go.transform.root.gameObject);
+        GameEngine.Current.Scenes.MoveToDontDestroy(go.transform.root.gameObject);
     }
 
     /// <summary>The first live object or component of type <typeparamref name="T"/> in the loaded scenes, or null.</summary>

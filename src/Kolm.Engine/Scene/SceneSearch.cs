@@ -5,7 +5,7 @@ internal static class SceneSearch
 {
     public static IEnumerable<T> All<T>(bool includeInactive) where T : class
     {
-        foreach (var scene in Engine.Current.Scenes.AllLoaded())
+        foreach (var scene in GameEngine.Current.Scenes.AllLoaded())
             foreach (var root in scene._roots.ToArray())
                 foreach (var found in Walk<T>(root, includeInactive))
                     yield return found;

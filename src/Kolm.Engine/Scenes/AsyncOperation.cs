@@ -8,7 +8,7 @@ public abstract class AsyncOperation : YieldInstruction
     private protected readonly TaskCompletionSource<Object?> _completion = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Action<AsyncOperation>? _completed;
 
-    private protected AsyncOperation() => CreatedFrame = Engine.Current.Clock.FrameCount;
+    private protected AsyncOperation() => CreatedFrame = GameEngine.Current.Clock.FrameCount;
 
     internal int CreatedFrame { get; }
 
@@ -57,6 +57,8 @@ public abstract class AsyncOperation : YieldInstruction
         isDone = true;
         Debug.LogException(error);
         _completion.TrySetException(error);
+        // Logged above already: reading the exception keeps the finaliser from reporting it a second time.
+        _ = _completion.Task.Exception;
         _completed = null;
     }
 }

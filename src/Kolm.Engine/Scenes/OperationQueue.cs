@@ -10,7 +10,7 @@ internal sealed class OperationQueue
 
     public void Step()
     {
-        var frame = Engine.Current.Clock.FrameCount;
+        var frame = GameEngine.Current.Clock.FrameCount;
         while (_sequential.Count > 0 && _sequential[0].CreatedFrame < frame && StepSafely(_sequential[0]))
             _sequential.RemoveAt(0);
         for (var i = 0; i < _parallel.Count; i++)

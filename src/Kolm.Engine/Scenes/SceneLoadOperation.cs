@@ -17,11 +17,11 @@ internal sealed class SceneLoadOperation : AsyncOperation
     {
         if (_build is null)
         {
-            _build = Engine.Current.Scenes.Catalog.Prepare(_name);
+            _build = GameEngine.Current.Scenes.Catalog.Prepare(_name);
             progress = 0.9f;
         }
         if (!allowSceneActivation) return false;
-        Engine.Current.Scenes.Load(_name, _build, _mode);
+        GameEngine.Current.Scenes.Load(_name, _build, _mode);
         Complete(null);
         return true;
     }

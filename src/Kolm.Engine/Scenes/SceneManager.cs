@@ -3,7 +3,7 @@ namespace Kolm.Engine;
 /// <summary>Loads, unloads and activates scenes of the current engine. New objects go into the active scene.</summary>
 public static class SceneManager
 {
-    private static SceneSet Scenes => Engine.Current.Scenes;
+    private static SceneSet Scenes => GameEngine.Current.Scenes;
 
     /// <summary>The number of loaded scenes (the survive-load scene not counted).</summary>
     public static int sceneCount => Scenes.Loaded.Count;
@@ -65,7 +65,7 @@ public static class SceneManager
     public static AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         var operation = new SceneLoadOperation(name, mode);
-        Engine.Current.Operations.Enqueue(operation, sequential: true);
+        GameEngine.Current.Operations.Enqueue(operation, sequential: true);
         return operation;
     }
 
@@ -79,7 +79,7 @@ public static class SceneManager
     {
         if (!scene.isLoaded) throw new InvalidOperationException($"Scene '{scene.name}' is not loaded");
         var operation = new SceneUnloadOperation(scene);
-        Engine.Current.Operations.Enqueue(operation, sequential: true);
+        GameEngine.Current.Operations.Enqueue(operation, sequential: true);
         return operation;
     }
 

@@ -5,7 +5,7 @@ internal sealed class SceneUnloadOperation(Scene scene) : AsyncOperation
 {
     internal override bool Step()
     {
-        Engine.Current.Scenes.Unload(scene);
+        GameEngine.Current.Scenes.Unload(scene);
         Complete(null);
         return true;
     }

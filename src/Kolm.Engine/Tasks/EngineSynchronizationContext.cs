@@ -2,7 +2,7 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// The main thread's synchronisation context: work posted from any thread (await continuations included) runs on
-/// the main thread during <see cref="Engine.Tick"/>, right after the routines. An exception thrown by posted work is
+/// the main thread during <see cref="GameEngine.Tick"/>, right after the routines. An exception thrown by posted work is
 /// logged through <see cref="Debug.LogException"/>.
 /// </summary>
 internal sealed class EngineSynchronizationContext : SynchronizationContext
@@ -46,13 +46,13 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
     public Task NextFrame()
     {
         var source = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        lock (_lock) _nextFrame.Add((source, Engine.Current.Clock.FrameCount));
+        lock (_lock) _nextFrame.Add((source, GameEngine.Current.Clock.FrameCount));
         return source.Task;
     }
 
     public Task Delay(float seconds)
     {
-        var clock = Engine.Current.Clock;
+        var clock = GameEngine.Current.Clock;
         var source = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (_lock) _delays.Add((source, clock.FrameCount, clock.Time + Math.Max(0, seconds)));
         return source.Task;
@@ -61,7 +61,7 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
     /// <summary>Completes the due frame and delay waits, then runs the work queued so far; work queued meanwhile waits for the next frame.</summary>
     public void Pump()
     {
-        var clock = Engine.Current.Clock;
+        var clock = GameEngine.Current.Clock;
         List<TaskCompletionSource>? due = null;
         lock (_lock)
         {

@@ -1,13 +1,13 @@
 namespace Kolm.Engine;
 
-/// <summary>Awaitable waits in engine time. Awaited on the main thread, the code after <c>await</c> resumes on the main thread during a later <see cref="Engine.Tick"/>.</summary>
+/// <summary>Awaitable waits in engine time. Awaited on the main thread, the code after <c>await</c> resumes on the main thread during a later <see cref="GameEngine.Tick"/>.</summary>
 public static class EngineTask
 {
     /// <summary>Completes in the next frame.</summary>
-    public static Task NextFrame() => Engine.Current.Context.NextFrame();
+    public static Task NextFrame() => GameEngine.Current.Context.NextFrame();
 
     /// <summary>Completes once <paramref name="seconds"/> of scaled game time have passed (at the earliest in the next frame).</summary>
-    public static Task Delay(float seconds) => Engine.Current.Context.Delay(seconds);
+    public static Task Delay(float seconds) => GameEngine.Current.Context.Delay(seconds);
 
     /// <summary>Completes in the first later frame where <paramref name="condition"/> is true.</summary>
     public static async Task WaitUntil(Func<bool> condition)

@@ -64,7 +64,7 @@ internal static class ObjectCloner
         if (parent is not null) copy.transform.LinkParent(parent);
         else
         {
-            var scene = Engine.Current.Scenes.CreationScene;
+            var scene = GameEngine.Current.Scenes.CreationScene;
             scene.AddRoot(copy);
             copy.SetSceneRecursive(scene);
         }

@@ -1,6 +1,6 @@
 namespace Kolm.Engine;
 
-/// <summary>The time state of one engine, advanced only by <see cref="Engine.Tick"/>, so runs are deterministic.</summary>
+/// <summary>The time state of one engine, advanced only by <see cref="GameEngine.Tick"/>, so runs are deterministic.</summary>
 internal sealed class EngineClock
 {
     private const double StepTolerance = 1e-7;

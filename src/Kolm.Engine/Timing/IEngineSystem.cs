@@ -5,7 +5,7 @@ namespace Kolm.Engine;
 /// empty default; a system implements the phases it needs. Systems run in the order they were added.
 /// </summary>
 /// <remarks>
-/// One <see cref="Engine.Tick"/> runs, in order:
+/// One <see cref="GameEngine.Tick"/> runs, in order:
 /// <list type="number">
 /// <item><see cref="OnInput"/> (read devices);</item>
 /// <item>scene and resource loading steps, then pending Start calls;</item>

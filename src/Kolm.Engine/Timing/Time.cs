@@ -3,7 +3,7 @@ namespace Kolm.Engine;
 /// <summary>Frame and game time of the current engine. Game time is scaled by <see cref="timeScale"/>; real time is not.</summary>
 public static class Time
 {
-    private static EngineClock Clock => Engine.Current.Clock;
+    private static EngineClock Clock => GameEngine.Current.Clock;
 
     /// <summary>Scaled seconds of this frame (the fixed step inside FixedUpdate).</summary>
     public static float deltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
@@ -47,6 +47,6 @@ public static class Time
     /// <summary>Unscaled seconds since start at the beginning of this frame.</summary>
     public static float unscaledTime => (float)Clock.UnscaledTime;
 
-    /// <summary>Real seconds since start: the sum of the frame times the host passed to <see cref="Engine.Tick"/>.</summary>
+    /// <summary>Real seconds since start: the sum of the frame times the host passed to <see cref="GameEngine.Tick"/>.</summary>
     public static float realtimeSinceStartup => (float)Clock.Realtime;
 }

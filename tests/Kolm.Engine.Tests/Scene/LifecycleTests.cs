@@ -1,6 +1,6 @@
 using Kolm.Engine.Tests.Support;
 
-namespace Kolm.Engine.Tests.Scene;
+namespace Kolm.Engine.Tests.SceneGraph;
 
 public sealed class LifecycleTests : EngineTest
 {

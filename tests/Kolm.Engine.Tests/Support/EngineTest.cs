@@ -6,12 +6,12 @@ namespace Kolm.Engine.Tests.Support;
 public abstract class EngineTest : IDisposable
 {
     protected const float Frame = 1 / 60f;
-    protected readonly Engine Engine;
+    protected readonly GameEngine Engine;
     protected readonly CapturingLogSink Log = new();
 
     protected EngineTest()
     {
-        Engine = Engine.Create();
+        Engine = GameEngine.Create();
         Debug.SetSinks(Log);
         Recorder.Journal.Clear();
         Recorder.RecordFixedUpdate = false;

@@ -5,9 +5,9 @@ namespace Kolm.Engine;
 /// <see cref="Tick"/>. Static fronts (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Resources"/>…) read
 /// <see cref="Current"/>. Main thread only: the thread that called <see cref="Create"/>.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
-    private static Engine? _current;
+    private static GameEngine? _current;
     private readonly List<IEngineSystem> _systems = new();
     private IEngineSystem[] _systemArray = [];
 
@@ -23,25 +23,25 @@ public sealed class Engine
     internal readonly GuiRecorder Gui = new();
 
     // A task that failed with nobody awaiting it would otherwise be lost silently.
-    static Engine() => TaskScheduler.UnobservedTaskException += (_, e) =>
+    static GameEngine() => TaskScheduler.UnobservedTaskException += (_, e) =>
     {
         Debug.LogException(e.Exception.InnerExceptions.Count == 1 ? e.Exception.InnerException! : e.Exception);
         e.SetObserved();
     };
 
-    private Engine()
+    private GameEngine()
     {
         Scenes = new SceneSet();
         Context = new EngineSynchronizationContext(Environment.CurrentManagedThreadId);
     }
 
     /// <summary>The engine the static fronts use; one is made on first use when <see cref="Create"/> was never called.</summary>
-    public static Engine Current => _current ??= Create();
+    public static GameEngine Current => _current ??= Create();
 
     /// <summary>Makes a fresh engine the current one: no objects, an empty untitled active scene, time at zero, no routines or timers. Installs its synchronisation context on the calling thread.</summary>
-    public static Engine Create()
+    public static GameEngine Create()
     {
-        var engine = new Engine();
+        var engine = new GameEngine();
         _current = engine;
         SynchronizationContext.SetSynchronizationContext(engine.Context);
         return engine;
