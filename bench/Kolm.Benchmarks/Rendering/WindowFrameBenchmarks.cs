@@ -22,13 +22,13 @@ public class WindowFrameBenchmarks
     }
 
     RaylibWindow _window = null!;
-    Kolm.Engine.Engine _engine = null!;
+    GameEngine _engine = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _window = new RaylibWindow(debug: false, vsync: false);
-        _engine = Kolm.Engine.Engine.Create();
+        _engine = GameEngine.Create();
         _engine.AddSystem(new InputSystem());
         _engine.AddSystem(new RenderingSystem(_window.Renderer));
         SceneManager.LoadScene("game");

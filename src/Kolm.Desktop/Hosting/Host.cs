@@ -31,7 +31,7 @@ internal static class Host
                 return 1;
             }
             using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
-            var frames = RunLoop(Kolm.Engine.Engine.Create(), window, options);
+            var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
             return 0;
         }
@@ -47,7 +47,7 @@ internal static class Host
     }
 
     /// <summary>The frame loop on an open window; returns the number of frames run.</summary>
-    internal static int RunLoop(Kolm.Engine.Engine engine, IHostWindow window, HostOptions options)
+    internal static int RunLoop(GameEngine engine, IHostWindow window, HostOptions options)
     {
         Input.source = window.Input;
         AudioOutput.device = window.Audio;

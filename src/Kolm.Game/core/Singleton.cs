@@ -9,7 +9,7 @@ public abstract class Singleton<T> : Behaviour
     where T : Singleton<T>
 {
     private static T? _instance;
-    private static Kolm.Engine.Engine? _engine;
+    private static GameEngine? _engine;
 
     /// <summary>The live instance, or null when the loaded scenes hold none.</summary>
     public static T? Instance
@@ -17,9 +17,9 @@ public abstract class Singleton<T> : Behaviour
         get
         {
             // An instance cached under an engine that has since been replaced is as good as destroyed.
-            if (Object.IsAlive(_instance) && _engine == Kolm.Engine.Engine.Current)
+            if (Object.IsAlive(_instance) && _engine == GameEngine.Current)
                 return _instance;
-            _engine = Kolm.Engine.Engine.Current;
+            _engine = GameEngine.Current;
             _instance = FindObjectOfType<T>();
             if (_instance != null)
                 DontDestroyOnLoad(_instance.gameObject);

@@ -6,7 +6,7 @@ namespace Kolm.Game.Tests.Support;
 public abstract class GameTest : IDisposable
 {
     protected const float Frame = 1 / 60f;
-    protected readonly Engine.Engine Engine = Kolm.Engine.Engine.Create();
+    protected readonly GameEngine Engine = GameEngine.Create();
     protected readonly LogCapture EngineLog = new();
 
     protected GameTest() => Debug.SetSinks(EngineLog);

@@ -10,7 +10,7 @@ namespace Kolm;
 public sealed class ObjectPoolManager : Behaviour
 {
     private static ObjectPoolManager? _instance;
-    private static Kolm.Engine.Engine? _engine;
+    private static GameEngine? _engine;
 
     private readonly Dictionary<GameObject, ObjectPool> _poolsDict = new();
     [NonSerialized]
@@ -23,9 +23,9 @@ public sealed class ObjectPoolManager : Behaviour
         get
         {
             // A manager made under an engine that has since been replaced is as good as destroyed.
-            if (!Object.IsAlive(_instance) || _engine != Kolm.Engine.Engine.Current)
+            if (!Object.IsAlive(_instance) || _engine != GameEngine.Current)
             {
-                _engine = Kolm.Engine.Engine.Current;
+                _engine = GameEngine.Current;
                 var host = new GameObject(nameof(ObjectPoolManager) + " (singleton)");
                 DontDestroyOnLoad(host);
                 _instance = host.AddComponent<ObjectPoolManager>();
