@@ -10,13 +10,14 @@ namespace Kolm.Engine;
 internal sealed partial class TermTable
 {
     private readonly Dictionary<string, string[]> _texts = new(StringComparer.Ordinal);
+    private readonly LanguageColumn[] _languages;
 
-    private TermTable(LanguageColumn[] languages) => Languages = languages;
+    private TermTable(LanguageColumn[] languages) => _languages = languages;
 
-    public IReadOnlyList<LanguageColumn> Languages { get; }
+    public IReadOnlyList<LanguageColumn> Languages => _languages;
 
     /// <summary>The column of the language named <paramref name="name"/>, or −1.</summary>
-    public int IndexOf(string name) => Array.FindIndex((LanguageColumn[])Languages, l => l.Name == name);
+    public int IndexOf(string name) => Array.FindIndex(_languages, l => l.Name == name);
 
     /// <summary>The term's own text in the column; false when the term is unknown or the cell is empty.</summary>
     public bool TryGet(string term, int column, out string text)
