@@ -1,7 +1,7 @@
 namespace Kolm.Engine;
 
 /// <summary>
-/// Shows the translation of <see cref="Term"/> in the text component of its object (an <see cref="ITextTarget"/>),
+/// Shows the translation of <see cref="Term"/> in the <see cref="Text"/> of its object,
 /// with the named parameters of the object's <see cref="LocalizationParamsManager"/> filled in; again whenever
 /// the current language changes while it is enabled, and on <see cref="OnLocalize"/>. Template field: "_term".
 /// </summary>
@@ -25,8 +25,8 @@ public sealed class Localize : Behaviour
     {
         if (_term.Length == 0)
             return;
-        var target = GetComponent<ITextTarget>()
-            ?? throw new InvalidOperationException($"Localize on '{gameObject.name}' (term '{_term}') has no text component beside it");
+        var target = GetComponent<Text>()
+            ?? throw new InvalidOperationException($"Localize on '{gameObject.name}' (term '{_term}') has no Text beside it");
         var text = LocalizationManager.GetTranslation(_term);
         foreach (var parameters in GetComponents<LocalizationParamsManager>())
             text = parameters.Apply(text);

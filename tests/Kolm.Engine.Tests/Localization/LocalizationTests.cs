@@ -3,12 +3,6 @@ using Kolm.Engine.Tests.Support;
 
 namespace Kolm.Engine.Tests.Localization;
 
-/// <summary>A text component for the tests: what a localised text writes into.</summary>
-public sealed class TestLabel : Behaviour, ITextTarget
-{
-    public string text { get; set; } = "";
-}
-
 public sealed class LocalizationTests : EngineTest
 {
     private const string Table = """
@@ -53,10 +47,10 @@ public sealed class LocalizationTests : EngineTest
 
     private void WriteTable(string csv) => _assets.WriteBytes("Localization/Terms.csv", System.Text.Encoding.UTF8.GetBytes(csv));
 
-    private static (TestLabel Label, Localize Text) LocalizedLabel(string term)
+    private static (Text Label, Localize Term) LocalizedLabel(string term)
     {
         var go = new GameObject("Caption");
-        var label = go.AddComponent<TestLabel>();
+        var label = go.AddComponent<Text>();
         var text = go.AddComponent<Localize>();
         text.Term = term;
         return (label, text);
@@ -162,13 +156,13 @@ public sealed class LocalizationTests : EngineTest
     {
         _assets.Write("UI/Caption.json", """
             { 'components': [
-                { 'type': 'TestLabel' },
+                { 'type': 'Text' },
                 { 'type': 'Localize', 'fields': { '_term': 'Caption' } },
                 { 'type': 'LocalizationParamsManager', 'fields': { '_params': [ { 'Name': 'INDEX', 'Value': '1' } ] } } ] }
             """);
         LocalizationManager.CurrentLanguage = "English";
         var caption = Object.Instantiate(Resources.Load<GameObject>("UI/Caption")!);
-        var label = caption.GetComponent<TestLabel>()!;
+        var label = caption.GetComponent<Text>()!;
         var parameters = caption.GetComponent<LocalizationParamsManager>()!;
 
         Assert.Equal("Level 1 of {[COUNT]}", label.text);

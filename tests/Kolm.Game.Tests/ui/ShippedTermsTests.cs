@@ -38,6 +38,9 @@ public sealed class ShippedTermsTests
     {
         Assert.Equal(caption, LocalizationManager.GetTranslation("LevelCaption", language));
         Assert.Equal(flag, LocalizationManager.GetTranslation("FlagSprite", language));
+        var sprite = LocalizationManager.GetTranslatedObject<Sprite>("FlagSprite", language)!;
+        Assert.Equal(SpriteShape.Texture, sprite.shape);
+        Assert.True(File.Exists(Path.Combine(Resources.Root, sprite.texture)), sprite.texture);
         Assert.All(Languages, current => Assert.Equal(name, LocalizationManager.GetTranslation(language, current)));
     }
 }
