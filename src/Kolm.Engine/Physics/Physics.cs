@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Kolm.Engine;
+
+/// <summary>The static front of the physics world: gravity and ray casts.</summary>
+public static class Physics
+{
+    /// <summary>The mask of every layer but "Ignore Raycast": what a ray cast tests unless told otherwise.</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    /// <summary>The mask of every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>World gravity in units per second squared; (0, −9.81, 0) unless changed.</summary>
+    public static Vector3 gravity
+    {
+        get => PhysicsWorld.Current.Gravity;
+        set => PhysicsWorld.Current.Gravity = value;
+    }
+
+    /// <summary>Whether ray casts hit trigger colliders; true unless changed.</summary>
+    public static bool queriesHitTriggers
+    {
+        get => PhysicsWorld.Current.QueriesHitTriggers;
+        set => PhysicsWorld.Current.QueriesHitTriggers = value;
+    }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) and reports the
+    /// nearest collider within <paramref name="maxDistance"/> whose object's layer is in <paramref name="layerMask"/>.
+    /// A ray that starts inside a collider hits it at distance 0 with a zero normal.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);
+
+    /// <summary>True when the ray hits a collider on <paramref name="layerMask"/> within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Raycast(origin, direction, out _, maxDistance, layerMask);
+
+    /// <summary>Brings collider and transform changes made since the last step into the world now.</summary>
+    public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
+}
