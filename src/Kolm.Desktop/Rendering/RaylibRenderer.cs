@@ -37,9 +37,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             DrawView(view);
     }
 
-    public void DrawOverlay(IReadOnlyList<UIQuad> quads)
+    public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
     {
-        _overlay.Draw(quads);
+        _overlay.Draw(quads, labels);
         if (CaptureTo != null)
         {
             ScreenshotWriter.Write(CaptureTo);
