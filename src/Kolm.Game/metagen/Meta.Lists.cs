@@ -8,7 +8,7 @@ public static partial class Meta
     /// </summary>
     private const int MaxPresize = 4096;
 
-    public static int SyncBeginListGetSize<T>(MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts)
+    public static int SyncBeginListGetSize<T>(in MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts)
     {
         if (ctx.CanWriteField(opts))
         {
@@ -31,7 +31,7 @@ public static partial class Meta
         return -1;
     }
 
-    public static int SyncBeginList<T>(MetaSyncContext ctx, List<T>? list, ref MetaSyncFieldOpts opts)
+    public static int SyncBeginList<T>(in MetaSyncContext ctx, List<T>? list, ref MetaSyncFieldOpts opts)
     {
         var n = SyncBeginListGetSize(ctx, list, opts);
         if (ctx.is_read && list is not null)
@@ -43,14 +43,14 @@ public static partial class Meta
         return n;
     }
 
-    public static void SyncEndList<T>(MetaSyncContext ctx, List<T>? list)
+    public static void SyncEndList<T>(in MetaSyncContext ctx, List<T>? list)
     {
         if (ctx.is_read) ensure(ctx.reader!.EndContainer());
         else ensure(ctx.writer!.EndContainer());
     }
 
     /// <summary>A list of int32, appended to when reading (the owner's reset emptied it).</summary>
-    public static void Sync(MetaSyncContext ctx, List<int>? list, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, List<int>? list, MetaSyncFieldOpts opts)
     {
         var n = SyncBeginList(ctx, list, ref opts);
         if (n == -1) return;
@@ -64,7 +64,7 @@ public static partial class Meta
     }
 
     /// <summary>A list of uint32, appended to when reading (the owner's reset emptied it).</summary>
-    public static void Sync(MetaSyncContext ctx, List<uint>? list, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, List<uint>? list, MetaSyncFieldOpts opts)
     {
         var n = SyncBeginList(ctx, list, ref opts);
         if (n == -1) return;
@@ -78,14 +78,14 @@ public static partial class Meta
     }
 
     /// <summary>A list of records of a known type; emptied before reading.</summary>
-    public static void Sync<T>(MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : IMetaStruct, new()
+    public static void Sync<T>(in MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : IMetaStruct, new()
     {
         var n = SyncBeginList(ctx, list, ref opts);
         if (n == -1) return;
         if (ctx.is_read) list!.Clear();
         for (var i = 0; i < n; i++)
         {
-            var v = ctx.is_read ? new T() : list![i];
+            var v = ctx.is_read ? New<T>.Make() : list![i];
             Sync(ctx, ref v, opts);
             if (ctx.is_read) list!.Add(v);
         }
@@ -93,7 +93,7 @@ public static partial class Meta
     }
 
     /// <summary>A list of records each carrying its class id; appended to when reading.</summary>
-    public static void SyncGeneric<T>(MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : class, IMetaStruct
+    public static void SyncGeneric<T>(in MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : class, IMetaStruct
     {
         var n = SyncBeginList(ctx, list, ref opts);
         if (n == -1) return;
@@ -106,7 +106,7 @@ public static partial class Meta
     }
 
     /// <summary>A list of 32-bit enumeration values, carried through <see cref="tmp_enums_list"/>; no range check.</summary>
-    public static void SyncEnums<T>(MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : unmanaged, Enum
+    public static void SyncEnums<T>(in MetaSyncContext ctx, List<T>? list, MetaSyncFieldOpts opts) where T : unmanaged, Enum
     {
         var tmp = tmp_enums_list;
         tmp.Clear();
@@ -118,7 +118,7 @@ public static partial class Meta
     }
 
     /// <summary>An enumeration field, synced as its int32 value; no range check.</summary>
-    public static void SyncEnum<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : unmanaged, Enum
+    public static void SyncEnum<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : unmanaged, Enum
     {
         var i = EnumInt<T>.To(v);
         Sync(ctx, ref i, opts);

@@ -2,7 +2,8 @@ namespace Kolm;
 
 /// <summary>
 /// The record pass engine: each field visit of a record's <c>syncFields</c> becomes a read or a write.
-/// A pass is single-threaded and owns its context.
+/// A pass is single-threaded and owns its context. Operations take the context as a read-only reference
+/// (it is never changed), which spares a copy of it per field.
 /// </summary>
 public static partial class Meta
 {
@@ -42,7 +43,7 @@ public static partial class Meta
     public static bool canSkipOptionalRead(MetaIoError err, MetaSyncFieldOpts opts) =>
         err != MetaIoError.NONE && (opts & MetaSyncFieldOpts.SKIP_OPTIONAL) != 0;
 
-    public static void Sync(MetaSyncContext ctx, ref string v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, ref string v, MetaSyncFieldOpts opts)
     {
         if (ctx.CanReadField(opts))
         {
@@ -54,7 +55,7 @@ public static partial class Meta
             ensure(ctx.writer!.WriteString(v));
     }
 
-    public static void Sync(MetaSyncContext ctx, ref int v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, ref int v, MetaSyncFieldOpts opts)
     {
         if (ctx.CanReadField(opts))
         {
@@ -66,7 +67,7 @@ public static partial class Meta
             ensure(ctx.writer!.WriteI32(v));
     }
 
-    public static void Sync(MetaSyncContext ctx, ref uint v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, ref uint v, MetaSyncFieldOpts opts)
     {
         if (ctx.CanReadField(opts))
         {
@@ -78,7 +79,7 @@ public static partial class Meta
             ensure(ctx.writer!.WriteU32(v));
     }
 
-    public static void Sync(MetaSyncContext ctx, ref bool v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, ref bool v, MetaSyncFieldOpts opts)
     {
         if (ctx.CanReadField(opts))
         {
@@ -90,7 +91,7 @@ public static partial class Meta
             ensure(ctx.writer!.WriteBool(v));
     }
 
-    public static void Sync(MetaSyncContext ctx, ref float v, MetaSyncFieldOpts opts)
+    public static void Sync(in MetaSyncContext ctx, ref float v, MetaSyncFieldOpts opts)
     {
         if (ctx.CanReadField(opts))
         {
@@ -103,7 +104,7 @@ public static partial class Meta
     }
 
     /// <summary>A nested record of a known type: its fields as one array, no class id; read in place.</summary>
-    public static void Sync<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : IMetaStruct
+    public static void Sync<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : IMetaStruct
     {
         if (ctx.CanReadField(opts))
         {
@@ -127,7 +128,7 @@ public static partial class Meta
     }
 
     /// <summary>A record whose type the data names: the class id comes first, then the fields.</summary>
-    public static T SyncGeneric<T>(MetaSyncContext ctx, T v, MetaSyncFieldOpts opts) where T : class, IMetaStruct
+    public static T SyncGeneric<T>(in MetaSyncContext ctx, T v, MetaSyncFieldOpts opts) where T : class, IMetaStruct
     {
         if (ctx.CanReadField(opts))
         {
@@ -157,11 +158,11 @@ public static partial class Meta
         return v;
     }
 
-    public static int getWriteFieldsCount<T>(MetaSyncContext ctx, T v) where T : IMetaStruct =>
+    public static int getWriteFieldsCount<T>(in MetaSyncContext ctx, T v) where T : IMetaStruct =>
         ctx.IsMaskUsed() ? v.getWritableFieldsCount() : v.getFieldsCount();
 
     /// <summary>The boundary of a pass: runs it and turns any failure into a code, logged through <see cref="LogError"/>.</summary>
-    public static MetaIoError SyncSafe<T>(MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : IMetaStruct
+    public static MetaIoError SyncSafe<T>(in MetaSyncContext ctx, ref T v, MetaSyncFieldOpts opts) where T : IMetaStruct
     {
         try
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Kolm;
@@ -9,7 +10,10 @@ namespace Kolm;
 /// the array is closed. Undefined bytes and values the data cuts short raise <see cref="InvalidDataException"/>
 /// (the pass turns it into <see cref="MetaIoError.GENERIC"/>). A memory stream is read in place; any
 /// other seekable stream is read to its end when the reader is bound or moved. The stream's position
-/// catches up with the reader whenever an array is closed or a value skipped.
+/// catches up with the reader when the outermost array is closed or a value is skipped.
+/// The bytes are decoded here rather than through MessagePack's reader: that reader refuses an array
+/// header whose count exceeds the remaining bytes (such an array must open and report FAIL_READ at the
+/// next read), and making one per value made reading records several times slower.
 /// </summary>
 public sealed class MsgPackDataReader : IDataReader
 {
@@ -117,7 +121,9 @@ public sealed class MsgPackDataReader : IDataReader
         var err = Next(out var family);
         if (err != MetaIoError.NONE) return err;
         if (!MsgPackFormat.IsArray(family)) return Mismatch(family);
-        var (size, length) = MsgPackFormat.Header(Rest, family, Position);
+        var (size, length) = family == MsgPackFamily.FixArray
+            ? (1, (uint)(_buffer[_pos] & 0x0f))
+            : MsgPackFormat.Header(Rest, family, Position);
         if (length > int.MaxValue) throw CutShort();
         _pos += size;
         _lastFamily = family;
@@ -142,10 +148,10 @@ public sealed class MsgPackDataReader : IDataReader
     public MetaIoError EndContainer()
     {
         if (_depth == 0) return MetaIoError.ARRAY_STACK_IS_EMPTY;
-        SkipTrailingFields();
+        if (_stack[_depth - 1].EntriesLeft >= 0) SkipTrailingFields();
         _depth--;
         MoveOn();
-        SyncStream();
+        if (_depth == 0) SyncStream();
         return MetaIoError.NONE;
     }
 
@@ -193,6 +199,7 @@ public sealed class MsgPackDataReader : IDataReader
 
     private long Position => _origin + _pos - _start;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError Next(out MsgPackFamily family)
     {
         family = MsgPackFamily.Nil;
@@ -202,16 +209,18 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.NONE;
     }
 
-    /// <summary>The data from the current value on, its header checked against the data.</summary>
+    /// <summary>The current scalar value, whole: its size checked against the data.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> Value(MsgPackFamily family, out int size)
     {
-        var rest = Rest;
-        size = MsgPackFormat.Header(rest, family, Position).size;
-        return rest;
+        size = MsgPackFormat.SizeOf(family);
+        if (_end - _pos < size) MsgPackFormat.ThrowCutShort(Position);
+        return new ReadOnlySpan<byte>(_buffer, _pos, size);
     }
 
     private long Integer(MsgPackFamily family, out int size) => MsgPackFormat.Integer(Value(family, out size), family);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private MetaIoError Accept(MsgPackFamily family, int consumed)
     {
         _pos += consumed;
@@ -230,6 +239,7 @@ public sealed class MsgPackDataReader : IDataReader
         return MetaIoError.TYPE_DONT_MATCH;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MoveOn()
     {
         if (_depth > 0) _stack[_depth - 1].curr++;
@@ -238,6 +248,7 @@ public sealed class MsgPackDataReader : IDataReader
     private void SyncStream() => _stream.Position = Position;
 
     private InvalidDataException CutShort() => new($"MessagePack: value at position {Position} is cut short");
+
 
     private void Attach()
     {

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Kolm;
 
@@ -16,14 +18,19 @@ internal static class MsgPackFormat
     /// <summary>Bytes of each family's header: the whole value for a scalar.</summary>
     private static readonly byte[] Sizes = BuildSizes();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static MsgPackFamily FamilyOf(byte code, long position)
     {
         var family = Families[code];
-        if (family == Undefined)
-            throw new InvalidDataException($"MessagePack: undefined byte 0x{code:x2} at position {position}");
+        if (family == Undefined) ThrowUndefined(code, position);
         return (MsgPackFamily)family;
     }
 
+    /// <summary>Bytes of the family's header: the whole value for a scalar.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int SizeOf(MsgPackFamily family) => Sizes[(int)family];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool IsInteger(MsgPackFamily f) => f <= MsgPackFamily.NegativeFixNum || f is (>= MsgPackFamily.UInt8 and <= MsgPackFamily.UInt32) or (>= MsgPackFamily.Int8 and <= MsgPackFamily.Int32);
 
     public static bool IsArray(MsgPackFamily f) => f is MsgPackFamily.FixArray or MsgPackFamily.Array16 or MsgPackFamily.Array32;
@@ -40,8 +47,7 @@ internal static class MsgPackFormat
     public static (int size, uint length) Header(ReadOnlySpan<byte> data, MsgPackFamily family, long position)
     {
         int size = Sizes[(int)family];
-        if (data.Length < size)
-            throw new InvalidDataException($"MessagePack: value at position {position} is cut short");
+        if (data.Length < size) ThrowCutShort(position);
         uint length = family switch
         {
             MsgPackFamily.FixArray or MsgPackFamily.FixMap => (uint)(data[0] & 0x0f),
@@ -65,6 +71,14 @@ internal static class MsgPackFormat
         MsgPackFamily.Int16 => BinaryPrimitives.ReadInt16BigEndian(data[1..]),
         _ => BinaryPrimitives.ReadInt32BigEndian(data[1..]),
     };
+
+    [DoesNotReturn]
+    public static void ThrowCutShort(long position) =>
+        throw new InvalidDataException($"MessagePack: value at position {position} is cut short");
+
+    [DoesNotReturn]
+    private static void ThrowUndefined(byte code, long position) =>
+        throw new InvalidDataException($"MessagePack: undefined byte 0x{code:x2} at position {position}");
 
     private static sbyte[] BuildFamilies()
     {

@@ -205,5 +205,15 @@ public class MetaTests
         Assert.Equal((9u, EnumLevelType.PVP), (copy.levelID, copy.levelType));
     }
 
+    private enum ByteSized : byte { A }
+
+    [Fact]
+    public void An_enumeration_that_is_not_32_bit_cannot_be_synced()
+    {
+        var value = ByteSized.A;
+        var ctx = MetaSyncContext.NewForWrite(new MsgPackDataWriter(new MemoryStream()), MetaSyncContextOpts.NONE);
+        Assert.Throws<InvalidOperationException>(() => Meta.SyncEnum(ctx, ref value, MetaSyncFieldOpts.NONE));
+    }
+
     private static string ClassIdHex(uint id) => "ce" + id.ToString("x8");
 }
