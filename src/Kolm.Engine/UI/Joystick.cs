@@ -129,15 +129,14 @@ public sealed class Joystick : Behaviour
 
     Vector2 BackgroundCentre()
     {
-        var (min, size) = (_background ?? GetComponent<RectTransform>())!.CanvasRect();
-        return min + size / 2;
+        return (_background ?? GetComponent<RectTransform>())!.GetCanvasRect().center;
     }
 
     bool AreaContains(Vector2 point)
     {
         if (GetComponent<RectTransform>() is not { } area) return false;
-        var (min, size) = area.CanvasRect();
-        return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
+        var r = area.GetCanvasRect();
+        return point.X >= r.xMin && point.Y >= r.yMin && point.X <= r.xMax && point.Y <= r.yMax;
     }
 
     Vector2 PointerInCanvas() => Input.mousePosition / (GetComponentInParent<Canvas>(includeInactive: true)?.scaleFactor ?? 1);

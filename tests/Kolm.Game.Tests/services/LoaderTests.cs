@@ -7,7 +7,7 @@ namespace Kolm.Game.Tests.services;
 
 public sealed class LoaderTests : GameTest
 {
-    private const string StartScene = "start";
+    private const string StartScene = "startup";
 
     private Loader? _loader;
 

@@ -7,8 +7,8 @@ namespace Kolm;
 /// </summary>
 public static class LevelStarter
 {
-    /// <summary>The game scene's stand-ins for a level; a started level brings its own.</summary>
-    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber"];
+    /// <summary>The game scene's stand-ins for a level, and the game root, whose session would load a level of its own.</summary>
+    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "G"];
 
     private static string? _levelId;
 
