@@ -23,6 +23,8 @@ public class ConfigLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        // The registry logs three lines per load; measure decoding, not console output.
+        Kolm.Engine.Debug.SetSinks();
         _bundle = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "ext_config", "configs", "packed_bundle.bytes"));
         _loaded = LoadConfigs();
     }

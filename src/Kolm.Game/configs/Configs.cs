@@ -10,6 +10,8 @@ public sealed partial class Configs
 
     private const int HEADER_SIZE = 9;
     private const int MAX_ID_TEXT = 249;
+    // The entry count comes from the data: presize the maps for it only up to a bound.
+    private const int MAX_PRESIZE = 4096;
     private static readonly byte[] ID_SUFFIX = ".conf.js"u8.ToArray();
 
     private Stream? _source;
@@ -107,6 +109,10 @@ public sealed partial class Configs
         if (table.BeginContainer() != MetaIoError.NONE || table.GetContainerSize(out int count) != MetaIoError.NONE)
             return Fail("");
         Log.Info("Loading configs: " + count);
+        int expected = _data.Count + Math.Min(count, MAX_PRESIZE);
+        _ids.EnsureCapacity(expected);
+        _strids.EnsureCapacity(expected);
+        _data.Capacity = Math.Max(_data.Capacity, expected);
         for (int i = 0; i < count; i++)
         {
             if (!LoadEntry(table, HEADER_SIZE + (long)headerSize))
