@@ -30,8 +30,16 @@ public sealed class Joystick : Behaviour
     /// <summary>Raised when the hold ends; <see cref="value"/> is zero by then.</summary>
     public event Action? Released;
 
-    /// <summary>The background ring; placed under the pointer at each press when floating.</summary>
-    public RectTransform? background { get => _background; set => _background = value; }
+    /// <summary>The background ring; placed under the pointer at each press when floating, and where it is laid out now for keys.</summary>
+    public RectTransform? background
+    {
+        get => _background;
+        set
+        {
+            _background = value;
+            if (value != null) _restPosition = value.anchoredPosition;
+        }
+    }
 
     /// <summary>The knob, anchored at the background's centre.</summary>
     public RectTransform? handle { get => _handle; set => _handle = value; }

@@ -2,8 +2,8 @@ namespace Kolm;
 
 /// <summary>
 /// Starts one level straight from the command line (`kolm --level ID`), without a session: once the scene "game" is
-/// active, the sounds are set up, the scene's stand-in content is switched off and the template "Levels/Level{ID}" is
-/// made in its place.
+/// active, the sounds are set up, the scene's stand-in content is switched off, the template "Levels/Level{ID}" is
+/// made in its place and the loader closes.
 /// </summary>
 public static class LevelStarter
 {
@@ -44,5 +44,6 @@ public static class LevelStarter
         foreach (var root in active.GetRootGameObjects())
             if (PLACEHOLDER_ROOTS.Contains(root.name)) root.SetActive(false);
         Create(_levelId);
+        Loader.Instance?.Close();
     }
 }
