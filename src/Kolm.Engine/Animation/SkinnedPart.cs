@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Kolm.Engine;
+
+/// <summary>
+/// A mesh part of a <see cref="SkinnedMesh"/> that follows the bone named <see cref="boneName"/>, keeping the offset
+/// it had from that bone when it woke (the model's authored pose), so after a rebind it sits on the new bone as it sat
+/// on the old one.
+/// </summary>
+public sealed class SkinnedPart : Behaviour
+{
+    string _boneName = "";
+    [NonSerialized] SkinnedMesh? _skin;
+    [NonSerialized] Vector3 _bindPosition;
+    [NonSerialized] Quaternion _bindRotation = Quaternion.Identity;
+    [NonSerialized] bool _bound;
+
+    public string boneName { get => _boneName; set => _boneName = value; }
+
+    /// <summary>The model this part belongs to: the nearest skinned mesh on its object or above.</summary>
+    public SkinnedMesh? skin => _skin ??= GetComponentInParent<SkinnedMesh>(includeInactive: true);
+
+    /// <summary>The bone followed now.</summary>
+    public Transform? bone => skin?.FindBone(_boneName);
+
+    protected override void Awake() => Bind();
+
+    /// <summary>Takes the current offset from the bone as the bind pose.</summary>
+    public void Bind()
+    {
+        var b = RequireBone();
+        _bindPosition = b.InverseTransformPoint(transform.position);
+        _bindRotation = Quaternion.Inverse(b.rotation) * transform.rotation;
+        _bound = true;
+    }
+
+    /// <summary>Moves the part onto its bone with the bind offset.</summary>
+    internal void Pose()
+    {
+        if (!_bound) Bind();
+        var b = RequireBone();
+        transform.SetPositionAndRotation(b.TransformPoint(_bindPosition), b.rotation * _bindRotation);
+    }
+
+    Transform RequireBone() => bone
+        ?? throw new InvalidOperationException($"SkinnedPart '{name}' finds no bone '{_boneName}' in skinned mesh '{skin?.name ?? "(none)"}'");
+}
