@@ -34,6 +34,8 @@ internal sealed class RaylibWindow : IHostWindow
     public IInputSource Input { get; } = new RaylibInputSource();
     public IAudioDevice Audio => _audio;
     public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool HasFocus => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
     public float FrameSeconds => Raylib.GetFrameTime();
 
     public void BeginFrame(string? screenshot)

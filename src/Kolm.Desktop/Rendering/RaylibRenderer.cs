@@ -37,9 +37,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             DrawView(view);
     }
 
-    public void DrawOverlay(IReadOnlyList<UIQuad> quads)
+    public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
     {
-        _overlay.Draw(quads);
+        _overlay.Draw(quads, labels);
         if (CaptureTo != null)
         {
             ScreenshotWriter.Write(CaptureTo);
@@ -71,7 +71,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _shader.SetSurface(material.emission.ToVector3(), material.shaded);
+        _shader.SetSurface(material.color.ToVector3(), material.emission.ToVector3(), material.shaded);
         Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
     }
 

@@ -1,6 +1,6 @@
 namespace Kolm.Engine;
 
-/// <summary>Plugs a renderer into the engine's draw phase: the world in OnDraw, the UI overlay after OnGUI.</summary>
+/// <summary>Plugs a renderer into the engine's draw phase: the world in OnDraw, the canvases and the OnGUI labels after OnGUI.</summary>
 public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 {
     readonly RenderFrame _frame = new();
@@ -19,6 +19,6 @@ public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
         _quads.Clear();
         foreach (var canvas in Canvas.enabledCanvases)
             canvas.CollectQuads(_quads);
-        renderer.DrawOverlay(_quads);
+        renderer.DrawOverlay(_quads, GUI.Commands);
     }
 }
