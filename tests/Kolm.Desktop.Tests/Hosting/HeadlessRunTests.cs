@@ -37,7 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     readonly Sink _log = new();
     readonly TempFolder _data = new();
-    readonly Kolm.Engine.Engine _engine = Kolm.Engine.Engine.Create();
+    readonly GameEngine _engine = GameEngine.Create();
 
     public HeadlessRunTests()
     {
