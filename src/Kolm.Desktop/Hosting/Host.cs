@@ -25,6 +25,11 @@ internal static class Host
         {
             if (options.Seed is { } seed)
                 Random.InitState(seed);
+            if (!options.Headless && !RaylibWindow.HasDisplay())
+            {
+                Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
+                return 1;
+            }
             using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
             var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
@@ -50,10 +55,12 @@ internal static class Host
         engine.AddSystem(new RenderingSystem(window.Renderer));
         Application.isPlaying = true;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
-            + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
+            + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
+        if (options.Level != null)
+            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
         SceneManager.LoadScene(0);
         var frames = 0;
         var (focused, paused) = (true, false);

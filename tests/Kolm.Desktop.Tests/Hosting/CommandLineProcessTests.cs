@@ -26,4 +26,15 @@ public class CommandLineProcessTests
         Assert.Equal(exitCode, result.ExitCode);
         Assert.Contains(text, result.Output + result.Errors);
     }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_run_fails_with_advice_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X and Wayland");
+        using var data = new TempFolder();
+        var result = KolmProcess.Run(["--frames", "1", "--data-dir", data.Path], withoutDisplay: true);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("No display to open the window on: run with --headless, or under xvfb-run.", result.Errors);
+    }
 }

@@ -9,8 +9,8 @@ internal static class KolmProcess
 
     public static string KolmDll => Path.Combine(AppContext.BaseDirectory, "kolm.dll");
 
-    /// <summary>Runs `dotnet kolm.dll args`, or under xvfb-run when <paramref name="underXvfb"/>; fails the test on a hang.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120)
+    /// <summary>Runs `dotnet kolm.dll args`, under xvfb-run or with no display when asked; fails the test on a hang.</summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120, bool withoutDisplay = false)
     {
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
         {
@@ -18,6 +18,11 @@ internal static class KolmProcess
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         if (underXvfb)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
                 start.ArgumentList.Add(a);
