@@ -1,29 +1,12 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = Kolm.Engine.Mesh;
 
 namespace Kolm.Desktop.Rendering;
 
-/// <summary>Uploads each engine mesh to the GPU on first draw and keeps it for the rest of the run.</summary>
-internal sealed unsafe class MeshCache : IDisposable
+/// <summary>Turns engine meshes into raylib meshes on the GPU: uploaded on first draw, freed when the engine mesh is collected.</summary>
+internal static unsafe class MeshCache
 {
-    readonly ConditionalWeakTable<EngineMesh, Box> _uploaded = new();
-    readonly List<Mesh> _all = new();
-
-    sealed class Box(Mesh mesh)
-    {
-        public readonly Mesh Mesh = mesh;
-    }
-
-    public Mesh Get(EngineMesh mesh)
-    {
-        if (_uploaded.TryGetValue(mesh, out var box))
-            return box.Mesh;
-        var uploaded = Upload(mesh);
-        _uploaded.Add(mesh, new Box(uploaded));
-        _all.Add(uploaded);
-        return uploaded;
-    }
+    public static GpuCache<EngineMesh, Mesh> Create() => new(Upload, Raylib.UnloadMesh);
 
     // Positions stay in the engine's left-handed space (the projection maps it straight to clip space), where
     // front faces wind clockwise on screen; OpenGL culls by counter-clockwise fronts, so each triangle is
@@ -45,13 +28,5 @@ internal sealed unsafe class MeshCache : IDisposable
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
-    }
-
-    public void Dispose()
-    {
-        foreach (var mesh in _all)
-            Raylib.UnloadMesh(mesh);
-        _all.Clear();
-        _uploaded.Clear();
     }
 }

@@ -13,8 +13,9 @@ namespace Kolm.Desktop.Rendering;
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly LitShader _shader = new();
-    readonly MeshCache _meshes = new();
-    readonly RenderTargets _targets = new();
+    readonly GpuCache<Kolm.Engine.Mesh, Raylib_cs.Mesh> _meshes = MeshCache.Create();
+    readonly GpuCache<RenderTexture, RenderTexture2D> _targets =
+        new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
     readonly Raylib_cs.Material _material;
 
@@ -30,6 +31,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawWorld(RenderFrame frame)
     {
+        _meshes.ReleaseCollected();
+        _targets.ReleaseCollected();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
@@ -56,6 +59,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_targets.Get(target));
         Clear(camera);
 
+        // BeginMode3D sets up depth testing and the matrix stack; its own camera is replaced by ours at once.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));

@@ -111,30 +111,8 @@ public sealed partial class Animator
     {
         var from = time;
         time += step * MathF.Max(0, state.speed);
-        if (state.clip is { length: > 0, events.Count: > 0 } clip) CollectEvents(clip, from, time, fresh);
+        if (state.clip is { } clip) CycleSpan.Passed(clip.events, e => e.time, from, time, clip.length, clip.loop, fresh, _due.Add);
         fresh = false;
-    }
-
-    /// <summary>Queues the events passed between <paramref name="from"/> and <paramref name="to"/> seconds: once per loop, each once.</summary>
-    void CollectEvents(AnimationClip clip, float from, float to, bool fresh)
-    {
-        var length = clip.length;
-        if (!clip.loop)
-        {
-            foreach (var e in clip.events)
-                if ((fresh ? e.time >= from : e.time > from) && e.time <= MathF.Min(to, length)) _due.Add(e);
-            return;
-        }
-        var firstCycle = (int)MathF.Floor(from / length);
-        var lastCycle = (int)MathF.Floor(to / length);
-        for (var cycle = Math.Max(firstCycle, lastCycle - 100); cycle <= lastCycle; cycle++)
-        {
-            var low = cycle == firstCycle ? from - cycle * length : 0;
-            var high = cycle == lastCycle ? to - cycle * length : length;
-            var lowIncluded = cycle != firstCycle || fresh;
-            foreach (var e in clip.events)
-                if ((lowIncluded ? e.time >= low : e.time > low) && e.time <= high) _due.Add(e);
-        }
     }
 
     AnimatorTransition? FindTransition(AnimatorState current, float before, float after)

@@ -45,7 +45,9 @@ public sealed class IKArmChain
         if (bend.LengthSquared() < 1e-8f * upperLength * upperLength) bend = IKMath.Reject(bendHint, direction);
         bend = bend.LengthSquared() < 1e-12f ? IKMath.AnyPerpendicular(direction) : Vector3.Normalize(bend);
 
-        var cos = Math.Clamp((upperLength * upperLength + reach * reach - lowerLength * lowerLength) / (2 * upperLength * reach), -1, 1);
+        // Out of reach the arm is straight; computing that through the cosine would leave a visible kink near 1.
+        var cos = reach >= upperLength + lowerLength ? 1
+            : Math.Clamp((upperLength * upperLength + reach * reach - lowerLength * lowerLength) / (2 * upperLength * reach), -1, 1);
         var elbow = root + upperLength * (cos * direction + MathF.Sqrt(1 - cos * cos) * bend);
         IKMath.Turn(upper, lower.position - root, elbow - root);
         var elbowNow = lower.position;

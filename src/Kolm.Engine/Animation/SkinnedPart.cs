@@ -15,7 +15,17 @@ public sealed class SkinnedPart : Behaviour
     [NonSerialized] Quaternion _bindRotation = Quaternion.Identity;
     [NonSerialized] bool _bound;
 
-    public string boneName { get => _boneName; set => _boneName = value; }
+    /// <summary>The bone to follow; changing it binds again from the current pose.</summary>
+    public string boneName
+    {
+        get => _boneName;
+        set
+        {
+            _boneName = value;
+            _bound = false;
+            TryBind();
+        }
+    }
 
     /// <summary>The model this part belongs to: the nearest skinned mesh on its object or above.</summary>
     public SkinnedMesh? skin => _skin ??= GetComponentInParent<SkinnedMesh>(includeInactive: true);
@@ -23,7 +33,7 @@ public sealed class SkinnedPart : Behaviour
     /// <summary>The bone followed now.</summary>
     public Transform? bone => skin?.FindBone(_boneName);
 
-    protected override void Awake() => Bind();
+    protected override void Awake() => TryBind();
 
     /// <summary>Takes the current offset from the bone as the bind pose.</summary>
     public void Bind()
@@ -32,6 +42,12 @@ public sealed class SkinnedPart : Behaviour
         _bindPosition = b.InverseTransformPoint(transform.position);
         _bindRotation = Quaternion.Inverse(b.rotation) * transform.rotation;
         _bound = true;
+    }
+
+    // Binds now when the bone is there; otherwise the first pose binds (and reports a missing bone).
+    void TryBind()
+    {
+        if (_gameObject is not null && bone is not null) Bind();
     }
 
     /// <summary>Moves the part onto its bone with the bind offset.</summary>

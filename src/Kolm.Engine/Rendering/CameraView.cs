@@ -1,9 +1,14 @@
 namespace Kolm.Engine;
 
-/// <summary>One camera of a <see cref="RenderFrame"/> and the renderers it sees this frame.</summary>
+/// <summary>
+/// One camera of a <see cref="RenderFrame"/> and the renderers it sees this frame, in drawing order: opaque
+/// ones in scene order, then see-through ones (material alpha below 1) from the farthest to the nearest,
+/// so they blend over what lies behind them.
+/// </summary>
 public sealed class CameraView
 {
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<(float depth, MeshRenderer renderer)> _transparent = new();
 
     public Camera camera { get; private set; } = null!;
     public IReadOnlyList<MeshRenderer> renderers => _renderers;
@@ -12,7 +17,22 @@ public sealed class CameraView
     {
         this.camera = camera;
         _renderers.Clear();
+        _transparent.Clear();
     }
 
-    internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.sharedMaterial.color.a >= 1)
+            _renderers.Add(renderer);
+        else
+            _transparent.Add((camera.WorldToViewportPoint(renderer.transform.position).Z, renderer));
+    }
+
+    /// <summary>Appends the see-through renderers, far to near. Called once all renderers are added.</summary>
+    internal void Finish()
+    {
+        _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (_, renderer) in _transparent)
+            _renderers.Add(renderer);
+    }
 }

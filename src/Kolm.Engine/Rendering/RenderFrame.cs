@@ -32,6 +32,7 @@ public sealed class RenderFrame
             foreach (var renderer in renderers)
                 if (camera.Sees(renderer.gameObject.layer) && IsInView(camera, renderer))
                     view.Add(renderer);
+            view.Finish();
         }
     }
 

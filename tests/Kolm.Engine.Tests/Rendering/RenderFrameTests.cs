@@ -122,4 +122,25 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(3, _renderer.Overlays);
         Assert.Equal([$"frame {Time.frameCount}"], _renderer.Labels);
     }
+
+    [Fact]
+    public void See_through_renderers_draw_after_the_opaque_ones_from_far_to_near()
+    {
+        CameraAt(0);
+        MeshRenderer Glass(string name, float z)
+        {
+            var renderer = Box(name, new Vector3(0, 0, z));
+            renderer.sharedMaterial = new Material(new Color(0, 0, 0, 0.3f));
+            return renderer;
+        }
+        Glass("near", 0);
+        Box("wall", new Vector3(0, 0, 5));
+        Glass("far", 4);
+        Glass("middle", 2);
+        Box("ledge", new Vector3(0, 0, 1));
+
+        Tick();
+
+        Assert.Equal(["wall", "ledge", "far", "middle", "near"], _renderer.Views[0].renderers);
+    }
 }

@@ -7,7 +7,8 @@ namespace Kolm.Game.Tests.services;
 
 public sealed class LoaderTests : GameTest
 {
-    private const string StartScene = "start";
+    // The name of build index 0 in assets/Scenes/build.json; the registered builder stands in for the file.
+    private const string StartScene = "startup";
 
     private Loader? _loader;
 
