@@ -46,14 +46,14 @@ public sealed class LootItem : LootBase
             Destroy(box);
     }
 
+    // The parts below the instance are laid flat first and the instance measured at unit scale, so the largest side
+    // of the first mesh fits the view's box whatever scales and offsets the model was authored with.
     private void Fit(Transform model)
     {
         var renderers = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Error.Verify(renderers.Length > 0, "Item model {0} has no mesh renderer", model.name);
         var box = View.GetComponent<BoxCollider>();
         Error.Verify(box != null, "Item view of {0} has no box collider to fit the model in", name);
-        var s = renderers[0].bounds.size;
-        model.localScale = box.size / MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         foreach (var below in model.GetComponentsInChildren<Transform>(includeInactive: true))
         {
             if (below == model)
@@ -62,6 +62,9 @@ public sealed class LootItem : LootBase
             below.localRotation = Quaternion.Identity;
             below.localScale = Vector3.One;
         }
+        model.localScale = Vector3.One;
+        var s = renderers[0].bounds.size / Vector3.Abs(View.lossyScale);
+        model.localScale = box.size / MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         foreach (var renderer in renderers)
             renderer.transform.position += model.position - renderer.bounds.center;
     }
