@@ -13,6 +13,12 @@ internal sealed class RaylibVoices : IDisposable
     private readonly HashSet<AudioSource> _heard = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
 
+    /// <summary>How many sources hold a stream.</summary>
+    public int StreamCount => _voices.Count;
+
+    /// <summary>Whether the stream of <paramref name="source"/> is playing.</summary>
+    public bool IsPlaying(AudioSource source) => _voices.TryGetValue(source, out var stream) && stream.IsPlaying;
+
     public void Render(ReadOnlySpan<AudioVoice> voices)
     {
         _heard.Clear();

@@ -57,6 +57,9 @@ internal sealed unsafe class StreamVoice : IDisposable
         for (var i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++) Feed();
     }
 
+    /// <summary>Whether raylib is playing the stream now.</summary>
+    public bool IsPlaying => Raylib.IsAudioStreamPlaying(_stream);
+
     public void Stop()
     {
         if (Generation < 0) return;

@@ -63,13 +63,10 @@ internal static class Host
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
         SceneManager.LoadScene(0);
         var frames = 0;
-        var (focused, paused) = (true, false);
+        var windowState = new WindowStateRelay();
         while (!window.CloseRequested && !Application.isQuitRequested)
         {
-            if (window.HasFocus != focused)
-                engine.Focus(focused = window.HasFocus);
-            if (window.IsMinimized != paused)
-                engine.Pause(paused = window.IsMinimized);
+            windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
             window.BeginFrame(last ? options.Screenshot : null);
             engine.Tick(frames == 0 ? 0 : window.FrameSeconds);

@@ -30,8 +30,16 @@ public sealed class Joystick : Behaviour
     /// <summary>Raised when the hold ends; <see cref="value"/> is zero by then.</summary>
     public event Action? Released;
 
-    /// <summary>The background ring; placed under the pointer at each press when floating.</summary>
-    public RectTransform? background { get => _background; set => _background = value; }
+    /// <summary>The background ring; placed under the pointer at each press when floating, and where it is laid out now for keys.</summary>
+    public RectTransform? background
+    {
+        get => _background;
+        set
+        {
+            _background = value;
+            if (value != null) _restPosition = value.anchoredPosition;
+        }
+    }
 
     /// <summary>The knob, anchored at the background's centre.</summary>
     public RectTransform? handle { get => _handle; set => _handle = value; }
@@ -129,15 +137,14 @@ public sealed class Joystick : Behaviour
 
     Vector2 BackgroundCentre()
     {
-        var (min, size) = (_background ?? GetComponent<RectTransform>())!.CanvasRect();
-        return min + size / 2;
+        return (_background ?? GetComponent<RectTransform>())!.GetCanvasRect().center;
     }
 
     bool AreaContains(Vector2 point)
     {
         if (GetComponent<RectTransform>() is not { } area) return false;
-        var (min, size) = area.CanvasRect();
-        return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
+        var r = area.GetCanvasRect();
+        return point.X >= r.xMin && point.Y >= r.yMin && point.X <= r.xMax && point.Y <= r.yMax;
     }
 
     Vector2 PointerInCanvas() => Input.mousePosition / (GetComponentInParent<Canvas>(includeInactive: true)?.scaleFactor ?? 1);

@@ -2,13 +2,13 @@ namespace Kolm;
 
 /// <summary>
 /// Starts one level straight from the command line (`kolm --level ID`), without a session: once the scene "game" is
-/// active, the sounds are set up, the scene's stand-in content is switched off and the template "Levels/Level{ID}" is
-/// made in its place.
+/// active, the sounds are set up, the scene's stand-in content is switched off, the template "Levels/Level{ID}" is
+/// made in its place and the loader closes.
 /// </summary>
 public static class LevelStarter
 {
-    /// <summary>The game scene's stand-ins for a level; a started level brings its own.</summary>
-    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber"];
+    /// <summary>The game scene's stand-ins for a level, and the game root, whose session would load a level of its own.</summary>
+    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "G"];
 
     private static string? _levelId;
 
@@ -44,5 +44,6 @@ public static class LevelStarter
         foreach (var root in active.GetRootGameObjects())
             if (PLACEHOLDER_ROOTS.Contains(root.name)) root.SetActive(false);
         Create(_levelId);
+        Loader.Instance?.Close();
     }
 }

@@ -25,8 +25,10 @@ public sealed class HemispherePullState(HemisphereController agent) : Hemisphere
         var fall = new Vector3(0, -_gravitySpeed, 0);
         if (distance > STICK_DISTANCE)
         {
-            // Never farther than the twin in one step: a cup that overshot would swing across it for ever.
-            var speed = MathF.Min(_agent.AttractSpeed, distance / Time.fixedDeltaTime);
+            // Never past the twin (nor past the midpoint when the twin flies too) in one step: a cup that overshot
+            // would swing across it for ever.
+            var reach = _agent.TwinController.State == HemisphereStates.PULL ? distance / 2 : distance;
+            var speed = MathF.Min(_agent.AttractSpeed, reach / Time.fixedDeltaTime);
             body.velocity = toTwin / distance * speed + fall;
             return;
         }
