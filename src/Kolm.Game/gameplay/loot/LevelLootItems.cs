@@ -8,11 +8,12 @@ public static class LevelLootItems
     /// uniformly from those not yet given.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The level has more items than the configuration has skin parts; the items before are filled.</exception>
-    public static void Load(Transform level, Configs configs)
+    public static void Load(Transform level, Configs? configs)
     {
         var items = level.GetComponentsInChildren<LootItem>(includeInactive: true);
         if (items.Length == 0)
             return;
+        Error.Verify(configs != null, "Level {0}: no configuration to draw its loot items from", level.name);
         var ids = configs.GetList().Where(e => e.Value == typeof(ConfSkinPart)).Select(e => e.Key).ToList();
         foreach (var item in items)
         {

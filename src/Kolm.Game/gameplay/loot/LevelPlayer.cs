@@ -5,12 +5,17 @@ namespace Kolm;
 /// <summary>The climber as loot and level objects find it: the <see cref="Player"/> of the level they are in.</summary>
 public static class LevelPlayer
 {
-    /// <summary>The player under the level that holds <paramref name="from"/>, else the first player of the loaded scenes.</summary>
+    /// <summary>
+    /// The current level's player; before the level is initialised (or outside a session) the player under the level
+    /// that holds <paramref name="from"/>, else the first player of the loaded scenes.
+    /// </summary>
     /// <exception cref="VerifyException">There is no player.</exception>
     public static Player Of(Component from)
     {
         var level = from.GetComponentInParent<ILevelOutcome>(includeInactive: true);
-        var player = level?.transform.GetComponentInChildren<Player>(includeInactive: true) ?? Object.FindObjectOfType<Player>();
+        var player = G.Instance?.Level?.Player
+            ?? level?.transform.GetComponentInChildren<Player>(includeInactive: true)
+            ?? Object.FindObjectOfType<Player>();
         Error.Verify(player != null, "{0} finds no player in its level", from.name);
         return player;
     }

@@ -52,8 +52,15 @@ public sealed class LootMoney : LootBase
     private void Collect()
     {
         if (_coinAmount > 0)
-            EarnedCoins.Add(_coinAmount);
+            CurrentSession().AddEarnedCoins(_coinAmount);
         _counter?.SyncCoinsCounter(_syncType, false);
         Sound.Play("coins_collect");
+    }
+
+    private Session CurrentSession()
+    {
+        var session = G.Instance?.Session;
+        Error.Verify(session != null, "Coin {0} collected, but there is no session to take it", name);
+        return session;
     }
 }

@@ -15,8 +15,7 @@ public sealed class CoinSpawnTests : LootScene
         var gold = new ConfLootItem { id = 11, strid = "@loot/coin_gold", templatePath = "Loot/CoinGold" };
         var silver = new ConfLootItem { id = 12, strid = "@loot/coin_silver", templatePath = "Loot/CoinSilver" };
         _spawn = new ConfLootSpawn { id = 10, strid = "@loot/poor_spawn_coins", items = [11, 12], count = 6 };
-        var root = new GameObject("G").AddComponent<G>();
-        root.Configs = TestConfigs.Of(_spawn, gold, silver);
+        Root.Configs = TestConfigs.Of(_spawn, gold, silver);
         _spawner = new GameObject("Spawner").AddComponent<LootSpawner>();
         _spawner.transform.position = new Vector3(0, 4, 0);
     }
@@ -62,7 +61,7 @@ public sealed class CoinSpawnTests : LootScene
         Tick(200);
         Assert.NotNull(flightAt);
         Assert.InRange(flightAt.Value - start, 1 + 0.5f - 0.04f, 1 + 1.5f + 0.04f);
-        Assert.Equal([1], Earned);
+        Assert.Equal(1, EarnedCoins);
         Assert.Equal([SyncCoinsTextType.SESSION], Counter.Syncs);
         Assert.False(Object.IsAlive(coin));
     }
@@ -91,7 +90,7 @@ public sealed class CoinSpawnTests : LootScene
         Assert.Equal(15, starts.Count);
         Assert.All(starts.Zip(starts.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 1, 4));
         Tick(60);
-        Assert.Equal(15, Earned.Sum());
+        Assert.Equal(15, EarnedCoins);
         Assert.Equal(15, Counter.Syncs.Count(s => s == SyncCoinsTextType.SAVE));
     }
 

@@ -35,7 +35,7 @@ public sealed class LootBaseTests : LootScene
         MoveCup(Right, cupAt + new Vector3(0, 0, 0.01f));
         Tick(30);
         Assert.Equal(1, taken);
-        Assert.Equal([1], Earned);
+        Assert.Equal(1, EarnedCoins);
         Assert.Equal([SyncCoinsTextType.ALL], Counter.Syncs);
         Tick();
         Assert.False(Object.IsAlive(coin));
@@ -47,7 +47,7 @@ public sealed class LootBaseTests : LootScene
     {
         var coin = PlacedCoin(Away, needMove: false);
         MoveCup(Left, Away);
-        Assert.Equal([1], Earned);
+        Assert.Equal(1, EarnedCoins);
     }
 
     [Fact]

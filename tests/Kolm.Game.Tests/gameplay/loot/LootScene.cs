@@ -11,7 +11,8 @@ namespace Kolm.Game.Tests.gameplay.loot;
 /// </summary>
 public abstract class LootScene : GameTest
 {
-    protected readonly List<int> Earned = [];
+    protected readonly G Root;
+    private readonly Session _session;
     protected readonly FakeCounter Counter;
     protected readonly Player Climber;
     protected readonly Camera MainCamera;
@@ -20,7 +21,9 @@ public abstract class LootScene : GameTest
     {
         Screen.SetSize(540, 960);
         Sound.Init();
-        EarnedCoins.Sink = Earned.Add;
+        Root = new GameObject("G").AddComponent<G>();
+        _session = Session.Create();
+        typeof(G).GetProperty(nameof(G.Session))!.SetValue(Root, _session);
         var camera = new GameObject("MainCamera").AddComponent<Camera>();
         camera.isMainCamera = true;
         camera.transform.position = new Vector3(0, 2, -14);
@@ -33,6 +36,8 @@ public abstract class LootScene : GameTest
         foreach (var cup in Cups) cup.Disable();
         Tick();
     }
+
+    protected int EarnedCoins => _session.EarnedCoins;
 
     protected HemisphereController[] Cups => [Climber.Controller.LeftHemisphere, Climber.Controller.RightHemisphere];
 
@@ -78,7 +83,6 @@ public abstract class LootScene : GameTest
 
     public override void Dispose()
     {
-        EarnedCoins.Sink = null;
         CoinCounter.Source = null;
         base.Dispose();
     }
