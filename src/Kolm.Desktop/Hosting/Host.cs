@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kolm.Engine;
 using Random = Kolm.Engine.Random;
 
@@ -11,6 +12,7 @@ namespace Kolm.Desktop.Hosting;
 internal static class Host
 {
     public const string LogFileName = "kolm.log";
+    const string GameAssembly = "Kolm.Game";
 
     /// <summary>Runs to the end and returns the process exit code: 0 after a normal quit.</summary>
     public static int Run(HostOptions options)
@@ -50,6 +52,8 @@ internal static class Host
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
             + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
 
+        // Templates name the game's components; load the game assembly so they can be found by name.
+        Assembly.Load(GameAssembly);
         SceneManager.LoadScene(0);
         var frames = 0;
         while (!window.CloseRequested && !Application.isQuitRequested)
