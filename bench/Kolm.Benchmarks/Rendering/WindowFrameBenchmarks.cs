@@ -18,7 +18,7 @@ public class WindowFrameBenchmarks
 {
     sealed class Config : ManualConfig
     {
-        public Config() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
+        public Config() => AddJob(Job.ShortRun.WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
     RaylibWindow _window = null!;

@@ -9,6 +9,8 @@ internal sealed class HeadlessWindow : IHostWindow
     public IInputSource Input => NullInputSource.Instance;
     public IAudioDevice Audio => NullAudioDevice.Instance;
     public bool CloseRequested => false;
+    public bool HasFocus => true;
+    public bool IsMinimized => false;
     public float FrameSeconds => 1f / 60;
 
     public void BeginFrame(string? screenshot) => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);

@@ -25,6 +25,11 @@ internal static class Host
         {
             if (options.Seed is { } seed)
                 Random.InitState(seed);
+            if (!options.Headless && !RaylibWindow.HasDisplay())
+            {
+                Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
+                return 1;
+            }
             using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
             var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
@@ -56,8 +61,13 @@ internal static class Host
         Assembly.Load(GameAssembly);
         SceneManager.LoadScene(0);
         var frames = 0;
+        var (focused, paused) = (true, false);
         while (!window.CloseRequested && !Application.isQuitRequested)
         {
+            if (window.HasFocus != focused)
+                engine.Focus(focused = window.HasFocus);
+            if (window.IsMinimized != paused)
+                engine.Pause(paused = window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
             window.BeginFrame(last ? options.Screenshot : null);
             engine.Tick(frames == 0 ? 0 : window.FrameSeconds);
@@ -66,6 +76,8 @@ internal static class Host
                 break;
         }
         engine.Quit();
+        // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
+        PlayerPrefs.Save();
         Application.isPlaying = false;
         AudioOutput.device = null!;
         Input.source = null!;

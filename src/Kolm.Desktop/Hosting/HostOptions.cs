@@ -29,7 +29,7 @@ public sealed record HostOptions
           --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
           --seed N           seed the engine's random numbers
           --level ID         reserved: accepted and stored for starting in a given level
-          --debug            log debug lines and show the frame rate
+          --debug            show the frame rate and raylib's own log
           --help             show this text
         """;
 

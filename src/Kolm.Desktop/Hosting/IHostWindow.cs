@@ -12,6 +12,12 @@ internal interface IHostWindow : IDisposable
     /// <summary>True once the player closed the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>True while the window has the keyboard focus.</summary>
+    bool HasFocus { get; }
+
+    /// <summary>True while the window is minimised: the game counts as paused.</summary>
+    bool IsMinimized { get; }
+
     /// <summary>Readies the next frame: updates the screen size and, when <paramref name="screenshot"/> is set, captures it.</summary>
     void BeginFrame(string? screenshot);
 

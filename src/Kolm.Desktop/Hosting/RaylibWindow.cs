@@ -14,6 +14,14 @@ internal sealed class RaylibWindow : IHostWindow
     readonly RaylibRenderer _renderer;
     readonly RaylibAudioDevice _audio;
 
+    /// <summary>
+    /// On Linux a window needs an X or Wayland display; raylib crashes the process when it has none, so ask first.
+    /// </summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public RaylibWindow(bool debug, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -34,6 +42,8 @@ internal sealed class RaylibWindow : IHostWindow
     public IInputSource Input { get; } = new RaylibInputSource();
     public IAudioDevice Audio => _audio;
     public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool HasFocus => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
     public float FrameSeconds => Raylib.GetFrameTime();
 
     public void BeginFrame(string? screenshot)

@@ -25,23 +25,23 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Colours arrive in sRGB; light is summed in linear space and converted back, which keeps the
-    // soft terminator from going muddy.
+    // Colours arrive already in linear space (squared display values, gamma 2.0, see ToLinear); the light is
+    // summed there and the square root brings it back to display values, which keeps the soft terminator
+    // from going muddy and costs one sqrt per pixel on software GL.
     const string FragmentSource =
         """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
+        uniform vec3 albedo;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform float shaded;
         out vec4 finalColor;
-        vec3 toLinear(vec3 c) { return pow(c, vec3(2.2)); }
         void main()
         {
-            vec3 albedo = toLinear(colDiffuse.rgb);
             vec3 color = albedo;
             if (shaded > 0.5)
             {
@@ -49,11 +49,10 @@ internal sealed class LitShader : IDisposable
                 const float wrap = 0.35;
                 float diffuse = max((dot(n, -lightDirection) + wrap) / (1.0 + wrap), 0.0);
                 float skyward = n.y * 0.5 + 0.5;
-                vec3 ambient = toLinear(ambientColor) * mix(0.65, 1.0, skyward);
-                color = albedo * (ambient + toLinear(lightColor) * diffuse);
+                vec3 ambient = ambientColor * mix(0.65, 1.0, skyward);
+                color = albedo * (ambient + lightColor * diffuse);
             }
-            color += toLinear(emission);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), colDiffuse.a);
+            finalColor = vec4(sqrt(color + emission), colDiffuse.a);
         }
         """;
 
@@ -61,6 +60,7 @@ internal sealed class LitShader : IDisposable
     readonly int _lightColor;
     readonly int _ambientColor;
     readonly int _emission;
+    readonly int _albedo;
     readonly int _shaded;
 
     public Shader Shader { get; }
@@ -74,22 +74,27 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _albedo = Raylib.GetShaderLocation(Shader, "albedo");
         _shaded = Raylib.GetShaderLocation(Shader, "shaded");
     }
 
-    /// <summary>Sets the scene light: the direction the light travels, its colour times intensity, the ambient.</summary>
+    /// <summary>Sets the scene light from display colours: the direction the light travels, its colour times intensity, the ambient.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
         Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, ToLinear(color), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, ToLinear(ambient), ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Vector3 emission, bool shaded)
+    /// <summary>Sets the next mesh's surface from display colours.</summary>
+    public void SetSurface(Vector3 albedo, Vector3 emission, bool shaded)
     {
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _albedo, ToLinear(albedo), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _emission, ToLinear(emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _shaded, shaded ? 1f : 0f, ShaderUniformDataType.Float);
     }
+
+    static Vector3 ToLinear(Vector3 display) => display * display;
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

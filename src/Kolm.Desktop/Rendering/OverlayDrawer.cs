@@ -1,40 +1,49 @@
 using System.Numerics;
+using Kolm.Desktop.UI;
 using Kolm.Engine;
 using Raylib_cs;
 
 namespace Kolm.Desktop.Rendering;
 
-/// <summary>Draws what lies over the world: the canvases' quads, then the immediate-mode labels.</summary>
+/// <summary>Draws what lies over the world: the canvases' graphics, then the immediate-mode labels.</summary>
 internal sealed class OverlayDrawer : IDisposable
 {
-    const int CornerSegments = 8;
+    const int DefaultFontSize = 20;
 
     readonly Fonts _fonts = new();
+    readonly UIDrawer _ui;
     readonly bool _showFrameRate;
 
-    public OverlayDrawer(bool showFrameRate) => _showFrameRate = showFrameRate;
-
-    public void Draw(IReadOnlyList<UIQuad> quads)
+    public OverlayDrawer(bool showFrameRate, RenderTargets targets)
     {
-        foreach (var quad in quads)
-            DrawQuad(quad);
+        _showFrameRate = showFrameRate;
+        _ui = new UIDrawer(targets);
+    }
+
+    public void Draw(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
+    {
+        _ui.Draw(items);
+        foreach (var label in labels)
+            DrawLabel(label);
         if (_showFrameRate)
             Raylib.DrawTextEx(_fonts.Font, $"{Raylib.GetFPS()} fps", new Vector2(8, 8), 20, 0, Raylib_cs.Color.DarkGray);
     }
 
-    static void DrawQuad(UIQuad quad)
+    // A label's text starts at its rectangle's top-left corner and is cut off at its edges.
+    void DrawLabel(GuiLabel label)
     {
-        var rect = new Rectangle(quad.rect.x, quad.rect.y, quad.rect.width, quad.rect.height);
-        var color = quad.color.ToRaylib();
-        if (quad.cornerRadius <= 0)
-        {
-            Raylib.DrawRectangleRec(rect, color);
+        var rect = label.Position;
+        if (rect.width <= 0 || rect.height <= 0 || label.Text.Length == 0)
             return;
-        }
-        // raylib's roundness is the corner radius as a fraction of half the shorter side.
-        var roundness = Math.Min(1, quad.cornerRadius / (Math.Min(rect.Width, rect.Height) / 2));
-        Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color);
+        var size = label.FontSize > 0 ? label.FontSize : DefaultFontSize;
+        Raylib.BeginScissorMode((int)rect.x, (int)rect.y, (int)MathF.Ceiling(rect.width), (int)MathF.Ceiling(rect.height));
+        Raylib.DrawTextEx(_fonts.Font, label.Text, new Vector2(rect.x, rect.y), size, 0, label.TextColor.ToRaylib());
+        Raylib.EndScissorMode();
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -8,7 +8,7 @@ namespace Kolm.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's frame with raylib: each camera's clear, its meshes with the lit shader, then the
-/// UI quads and overlay text; presents the frame. Needs an open window; main thread only.
+/// UI graphics and overlay text; presents the frame. Needs an open window; main thread only.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer(bool showFrameRate)
     {
-        _overlay = new OverlayDrawer(showFrameRate);
+        _overlay = new OverlayDrawer(showFrameRate, _targets);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -37,9 +37,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             DrawView(view);
     }
 
-    public void DrawOverlay(IReadOnlyList<UIQuad> quads)
+    public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
-        _overlay.Draw(quads);
+        _overlay.Draw(items, labels);
         if (CaptureTo != null)
         {
             ScreenshotWriter.Write(CaptureTo);
@@ -71,7 +71,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _shader.SetSurface(material.emission.ToVector3(), material.shaded);
+        _shader.SetSurface(material.color.ToVector3(), material.emission.ToVector3(), material.shaded);
         Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
     }
 

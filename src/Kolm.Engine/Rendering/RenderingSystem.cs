@@ -1,10 +1,10 @@
 namespace Kolm.Engine;
 
-/// <summary>Plugs a renderer into the engine's draw phase: the world in OnDraw, the UI overlay after OnGUI.</summary>
+/// <summary>Plugs a renderer into the engine's draw phase: the world in OnDraw, the canvases and the OnGUI labels after OnGUI.</summary>
 public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 {
     readonly RenderFrame _frame = new();
-    readonly List<UIQuad> _quads = new();
+    readonly List<UIDrawItem> _items = new();
 
     public IRenderer renderer { get; } = renderer;
 
@@ -16,9 +16,7 @@ public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 
     public void OnAfterDraw()
     {
-        _quads.Clear();
-        foreach (var canvas in Canvas.enabledCanvases)
-            canvas.CollectQuads(_quads);
-        renderer.DrawOverlay(_quads);
+        UIDrawList.Collect(_items);
+        renderer.DrawOverlay(_items, GUI.Commands);
     }
 }

@@ -11,6 +11,7 @@ public sealed class RenderFrameTests : EngineTest
         public readonly List<(Camera camera, string[] renderers)> Views = new();
         public (Vector3 direction, Color color, Color ambient) Light;
         public int Overlays;
+        public string[] Labels = [];
 
         public void DrawWorld(RenderFrame frame)
         {
@@ -20,7 +21,16 @@ public sealed class RenderFrameTests : EngineTest
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
         }
 
-        public void DrawOverlay(IReadOnlyList<UIQuad> quads) => Overlays++;
+        public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
+        {
+            Overlays++;
+            Labels = labels.Select(l => l.Text).ToArray();
+        }
+    }
+
+    sealed class Caption : Behaviour
+    {
+        protected override void OnGUI() => GUI.Label(new Rect(0, 0, 200, 40), $"frame {Time.frameCount}");
     }
 
     readonly RecordingRenderer _renderer = new();
@@ -102,5 +112,14 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(Color.white, shared.color);
         Assert.Same(first.material, first.sharedMaterial);
         Assert.Equal(Color.red, first.sharedMaterial.color);
+    }
+
+    [Fact]
+    public void The_overlay_gets_the_labels_recorded_by_this_frames_OnGUI()
+    {
+        new GameObject("Caption").AddComponent<Caption>();
+        Tick(3);
+        Assert.Equal(3, _renderer.Overlays);
+        Assert.Equal([$"frame {Time.frameCount}"], _renderer.Labels);
     }
 }

@@ -1,0 +1,40 @@
+using Kolm.Desktop.Tests.Support;
+
+namespace Kolm.Desktop.Tests.Hosting;
+
+public class CommandLineProcessTests
+{
+    [Fact]
+    public void A_headless_run_of_120_frames_exits_cleanly_and_logs_its_quit_into_the_data_folder()
+    {
+        using var data = new TempFolder();
+        var result = KolmProcess.Run(["--headless", "--frames", "120", "--seed", "7", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var log = File.ReadAllText(Path.Combine(data.Path, "kolm.log"));
+        Assert.Contains("Quit after 120 frames.", log);
+        Assert.DoesNotContain("[exception]", log);
+        Assert.DoesNotContain("[error]", log);
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "--screenshot FILE")]
+    [InlineData("--frames=3", 2, "kolm: unknown option '--frames=3'")]
+    public void Help_and_bad_options_answer_on_the_console_with_their_exit_code(string arg, int exitCode, string text)
+    {
+        var result = KolmProcess.Run([arg]);
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(text, result.Output + result.Errors);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_run_fails_with_advice_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X and Wayland");
+        using var data = new TempFolder();
+        var result = KolmProcess.Run(["--frames", "1", "--data-dir", data.Path], withoutDisplay: true);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("No display to open the window on: run with --headless, or under xvfb-run.", result.Errors);
+    }
+}

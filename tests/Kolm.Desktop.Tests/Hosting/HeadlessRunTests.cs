@@ -1,0 +1,93 @@
+using Kolm.Desktop.Hosting;
+using Kolm.Desktop.Tests.Support;
+using Kolm.Engine;
+
+namespace Kolm.Desktop.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    sealed class Probe : Behaviour
+    {
+        public static int Updates;
+        public static int QuitCalls;
+        public static int QuitAtUpdate;
+
+        protected override void Update()
+        {
+            if (++Updates == QuitAtUpdate)
+                Application.Quit();
+        }
+        protected override void OnApplicationQuit()
+        {
+            QuitCalls++;
+            PlayerPrefs.SetInt("quit_calls", QuitCalls);
+        }
+    }
+
+    sealed class Sink : ILogSink
+    {
+        public readonly List<string> Problems = new();
+
+        public void Write(LogType type, string message, Exception? exception)
+        {
+            if (type is LogType.Error or LogType.Exception)
+                lock (Problems) Problems.Add(message);
+        }
+    }
+
+    readonly Sink _log = new();
+    readonly TempFolder _data = new();
+    readonly GameEngine _engine = GameEngine.Create();
+
+    public HeadlessRunTests()
+    {
+        Debug.SetSinks(_log);
+        Application.persistentDataPath = _data.Path;
+        (Probe.Updates, Probe.QuitCalls, Probe.QuitAtUpdate) = (0, 0, 0);
+        SceneManager.sceneLoaded += AddProbeToGame;
+    }
+
+    public void Dispose()
+    {
+        SceneManager.sceneLoaded -= AddProbeToGame;
+        Application.ClearQuitRequest();
+        Debug.SetSinks(new ConsoleLogSink());
+        _data.Dispose();
+    }
+
+    static void AddProbeToGame(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.name != "game")
+            return;
+        var probe = new GameObject("Probe");
+        SceneManager.MoveGameObjectToScene(probe, scene);
+        probe.AddComponent<Probe>();
+    }
+
+    [Fact]
+    public void The_start_up_scene_loads_the_game_behind_the_loader_bar_and_the_quit_calls_and_preference_save_run_after_the_last_frame()
+    {
+        var frames = Host.RunLoop(_engine, new HeadlessWindow(), new HostOptions { Headless = true, Frames = 120 });
+
+        Assert.Empty(_log.Problems);
+        Assert.Equal(120, frames);
+        Assert.Equal("game", SceneManager.GetActiveScene().name);
+        Assert.Equal(0.1f, Kolm.Engine.Object.FindObjectOfType<LoaderView>()!.Amount);
+        Assert.InRange(Probe.Updates, 100, 119);
+        Assert.Equal(1, Probe.QuitCalls);
+        Assert.Contains("\"quit_calls\": 1", File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));
+        Assert.NotNull(Camera.main);
+    }
+
+    [Fact]
+    public void The_game_asking_to_quit_ends_the_loop_after_that_frame_and_runs_the_quit_calls_once()
+    {
+        Probe.QuitAtUpdate = 10;
+        var frames = Host.RunLoop(_engine, new HeadlessWindow(), new HostOptions { Headless = true });
+
+        Assert.Empty(_log.Problems);
+        Assert.Equal(10, Probe.Updates);
+        Assert.InRange(frames, 11, 20);
+        Assert.Equal(1, Probe.QuitCalls);
+    }
+}
