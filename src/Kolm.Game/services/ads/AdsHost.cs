@@ -5,7 +5,7 @@ namespace Kolm;
 
 /// <summary>
 /// The object that carries the ad mediation for the whole run: it advances the mediation's clock by real time every
-/// frame (ads keep time while the game is paused) and holds the network re-request of the ad back end.
+/// frame (ads keep time while the game is paused), draws its banner and full-screen ads, and holds the network re-request of the ad back end.
 /// </summary>
 public sealed class AdsHost : Behaviour
 {
@@ -23,6 +23,7 @@ public sealed class AdsHost : Behaviour
         var host = new GameObject(OBJECT_NAME);
         DontDestroyOnLoad(host);
         host.AddComponent<AdsHost>()._mediation = mediation;
+        HouseAdsView.Create(host.transform, mediation);
         host.AddComponent<InternetChecker>();
         host.AddComponent<DisconnectionAdRequester>().currentMediationAdManager = sdk;
         return sdk;
