@@ -26,7 +26,11 @@ public sealed class Level : Behaviour, ILevelOutcome
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(FindObjectsOfType<HemisphereController>().Select(h => h.transform), instant: true);
         _finishScene = GetComponentInChildren<BaseFinishScene>(includeInactive: true);
+        LoadLootItems();
     }
+
+    /// <summary>Every wearable item of the level gets a different skin part drawn from the configuration.</summary>
+    public void LoadLootItems() => LevelLootItems.Load(transform, G.Instance?.Configs);
 
     public void Play()
     {
