@@ -41,7 +41,6 @@ public static class LevelStarter
         if (active.name != Loader.GameScene || _levelId == null) return;
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
         Sound.Init();
-        UI.Init();
         foreach (var root in active.GetRootGameObjects())
             if (PLACEHOLDER_ROOTS.Contains(root.name)) root.SetActive(false);
         Create(_levelId);

@@ -14,9 +14,16 @@ public sealed class JoystickWindow : ParameterlessWindow
 
     public Joystick Joystick => _joystick;
 
-    /// <summary>The live joystick window, or a new hidden one (through the window manager).</summary>
-    public static JoystickWindow GetOrCreate() =>
-        UI.GetOrCreate<JoystickWindow>() ?? throw new InvalidOperationException("The joystick window could not be made");
+    /// <summary>
+    /// The live joystick window, or a new hidden one, through the window manager. A climber played without the game
+    /// root (a level started from the command line) brings the manager up itself.
+    /// </summary>
+    public static JoystickWindow GetOrCreate()
+    {
+        if (!UI.IsReady)
+            UI.Init();
+        return UI.GetOrCreate<JoystickWindow>() ?? throw new InvalidOperationException("The joystick window could not be made");
+    }
 
     public void ShowTutorial() => _tutorial?.SetActive(true);
 
