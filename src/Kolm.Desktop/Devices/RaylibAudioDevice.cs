@@ -1,11 +1,13 @@
+using Kolm.Desktop.Audio;
 using Kolm.Engine;
 using Raylib_cs;
 
 namespace Kolm.Desktop.Devices;
 
-/// <summary>raylib's sound device. Opening never fails: without a sound card it is simply not ready.</summary>
+/// <summary>raylib's sound device. Opening never fails: without a sound card it is simply not ready and plays nothing.</summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
+    readonly RaylibVoices _voices = new();
     bool _open;
 
     public RaylibAudioDevice()
@@ -18,12 +20,20 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public bool isReady => _open && Raylib.IsAudioDeviceReady();
 
+    public void Render(ReadOnlySpan<AudioVoice> voices)
+    {
+        if (isReady)
+            _voices.Render(voices);
+    }
+
     public void Dispose()
     {
         if (!_open)
             return;
         _open = false;
-        if (Raylib.IsAudioDeviceReady())
-            Raylib.CloseAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+            return;
+        _voices.Dispose();
+        Raylib.CloseAudioDevice();
     }
 }

@@ -55,19 +55,18 @@ internal static class Host
         engine.AddSystem(new RenderingSystem(window.Renderer));
         Application.isPlaying = true;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
-            + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
+            + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
+        if (options.Level != null)
+            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
         SceneManager.LoadScene(0);
         var frames = 0;
-        var (focused, paused) = (true, false);
+        var windowState = new WindowStateRelay();
         while (!window.CloseRequested && !Application.isQuitRequested)
         {
-            if (window.HasFocus != focused)
-                engine.Focus(focused = window.HasFocus);
-            if (window.IsMinimized != paused)
-                engine.Pause(paused = window.IsMinimized);
+            windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
             window.BeginFrame(last ? options.Screenshot : null);
             engine.Tick(frames == 0 ? 0 : window.FrameSeconds);

@@ -4,7 +4,7 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// Reads resources under <see cref="Resources.Root"/>: "path.json" is a template, or a data asset when it has a
-/// "$type"; any file is a <see cref="TextAsset"/>. Loaded resources are cached per engine by file.
+/// "$type", or a sound recipe when an <see cref="AudioClip"/> is asked for; any file is a <see cref="TextAsset"/>. Loaded resources are cached per engine by file.
 /// </summary>
 internal static class ResourceLoader
 {
@@ -14,6 +14,7 @@ internal static class ResourceLoader
     {
         path = Normalize(path);
         if (type == typeof(TextAsset)) return LoadText(path);
+        if (type == typeof(AudioClip)) return AudioClipLoader.Load(path);
         var json = JsonFile(path);
         if (json is null) return type.IsAssignableFrom(typeof(TextAsset)) ? LoadText(path) : null;
         var asset = LoadJson(json, path, type);

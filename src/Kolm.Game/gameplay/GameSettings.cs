@@ -22,6 +22,7 @@ public static class GameSettings
     {
         _levels = new LevelSettings(levelsConfig);
         LoadPlayerSettings();
+        ApplySound();
     }
 
     /// <summary>Reads both switches; when either key is missing both come back on and both keys are written as 1.</summary>
@@ -49,5 +50,14 @@ public static class GameSettings
     {
         SoundIsActive = !SoundIsActive;
         PlayerPrefs.SetInt(SOUND_KEY, SoundIsActive ? 1 : 0);
+        ApplySound();
+    }
+
+    private static void ApplySound()
+    {
+        if (SoundIsActive)
+            Sound.Unmute();
+        else
+            Sound.Mute();
     }
 }

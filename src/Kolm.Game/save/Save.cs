@@ -8,10 +8,12 @@ public static class Save
 {
     public static readonly PlayerProgress Progress;
     public static readonly Inventory Inventory;
+    public static readonly Buffs Buffs;
 
     static Save()
     {
         Progress = new PlayerProgress();
         Inventory = new Inventory(G.Instance!.Configs);
+        Buffs = new Buffs();
     }
 }

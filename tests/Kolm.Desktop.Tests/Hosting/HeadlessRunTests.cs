@@ -65,14 +65,15 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void The_start_up_scene_loads_the_game_behind_the_loader_bar_and_the_quit_calls_and_preference_save_run_after_the_last_frame()
+    public void The_start_up_scene_loads_the_game_whose_start_up_closes_the_loader_and_the_quit_calls_and_preference_save_run_after_the_last_frame()
     {
         var frames = Host.RunLoop(_engine, new HeadlessWindow(), new HostOptions { Headless = true, Frames = 120 });
 
         Assert.Empty(_log.Problems);
         Assert.Equal(120, frames);
         Assert.Equal("game", SceneManager.GetActiveScene().name);
-        Assert.Equal(0.1f, Kolm.Engine.Object.FindObjectOfType<LoaderView>()!.Amount);
+        Assert.Null(SceneManager.GetSceneByName("startup"));
+        Assert.Equal("Level 1", Kolm.G.Instance!.Level!.name);
         Assert.InRange(Probe.Updates, 100, 119);
         Assert.Equal(1, Probe.QuitCalls);
         Assert.Contains("\"quit_calls\": 1", File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));

@@ -1,0 +1,67 @@
+namespace Kolm.Engine;
+
+/// <summary>
+/// Sound data: interleaved PCM samples in [-1, 1] at <see cref="frequency"/> samples per second. A clip made from a
+/// recipe renders its samples on a worker thread from the moment it is made (see <see cref="loadState"/>); its length
+/// is known at once.
+/// </summary>
+public sealed class AudioClip : Object
+{
+    private readonly Task<float[]> _data;
+
+    private AudioClip(string name, int samples, int channels, int frequency, Task<float[]> data)
+    {
+        this.name = name;
+        this.samples = samples;
+        this.channels = channels;
+        this.frequency = frequency;
+        _data = data;
+    }
+
+    /// <summary>Sample frames per channel.</summary>
+    public int samples { get; }
+
+    /// <summary>1 for mono, 2 for stereo.</summary>
+    public int channels { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int frequency { get; }
+
+    /// <summary>Seconds the clip lasts at pitch 1.</summary>
+    public float length => samples / (float)frequency;
+
+    /// <summary>Whether the samples are ready; a sound device starts a clip only once they are, so it never waits.</summary>
+    public AudioDataLoadState loadState => _data.Status switch
+    {
+        TaskStatus.RanToCompletion => AudioDataLoadState.Loaded,
+        TaskStatus.Faulted or TaskStatus.Canceled => AudioDataLoadState.Failed,
+        _ => AudioDataLoadState.Loading,
+    };
+
+    /// <summary>The interleaved samples, <see cref="samples"/> × <see cref="channels"/> of them; waits for them while they are still being rendered.</summary>
+    public ReadOnlySpan<float> data => _data.GetAwaiter().GetResult();
+
+    /// <summary>A clip over <paramref name="interleaved"/> samples, kept without copying.</summary>
+    /// <exception cref="ArgumentException">The sample count is not a multiple of the channel count, or a format value is out of range.</exception>
+    public static AudioClip Create(string name, float[] interleaved, int channels, int frequency)
+    {
+        ArgumentNullException.ThrowIfNull(interleaved);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), channels, "clips have 1 or 2 channels");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), frequency, "the sample rate must be positive");
+        if (interleaved.Length % channels != 0)
+            throw new ArgumentException($"clip '{name}': {interleaved.Length} samples do not divide into {channels} channels", nameof(interleaved));
+        return new AudioClip(name, interleaved.Length / channels, channels, frequency, Task.FromResult(interleaved));
+    }
+
+    /// <summary>A mono clip synthesised from <paramref name="recipe"/> on a worker thread; the recipe must not change afterwards.</summary>
+    public static AudioClip FromRecipe(string name, AudioRecipe recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return new AudioClip(name, Synthesizer.FrameCount(recipe), 1, recipe.Frequency,
+            Task.Run(() => Synthesizer.Render(recipe)));
+    }
+
+    /// <summary>Reads a recipe (see <see cref="AudioRecipe"/>) and makes its clip; <paramref name="name"/> names it in errors.</summary>
+    /// <exception cref="FormatException">The recipe is malformed.</exception>
+    public static AudioClip FromRecipeJson(string name, string json) => FromRecipe(name, AudioRecipe.Parse(json, name));
+}

@@ -1,0 +1,8 @@
+namespace Kolm.SDK;
+
+public enum EnumProductResourcesFlow
+{
+    SINK = 0,
+    SOURCES = 1,
+    UNDEFINED = 2,
+}
