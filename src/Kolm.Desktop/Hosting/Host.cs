@@ -56,10 +56,12 @@ internal static class Host
         engine.AddSystem(new AudioSystem());
         Application.isPlaying = true;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
-            + (options.Level != null ? $"; level {options.Level} requested (reserved, not used yet)" : ""));
+            + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
+        if (options.Level != null)
+            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
         SceneManager.LoadScene(0);
         var frames = 0;
         var (focused, paused) = (true, false);

@@ -11,7 +11,7 @@ public sealed record HostOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
-    /// <summary>Reserved: accepted and kept for starting straight into a level.</summary>
+    /// <summary>A level to start straight into, without the session: the template "Levels/Level{ID}".</summary>
     public string? Level { get; init; }
     public bool Debug { get; init; }
     public bool Help { get; init; }
@@ -28,7 +28,7 @@ public sealed record HostOptions
           --frames N         quit after N frames (the quit calls run as on closing the window)
           --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
           --seed N           seed the engine's random numbers
-          --level ID         reserved: accepted and stored for starting in a given level
+          --level ID         start straight into the level template Levels/Level{ID} (e.g. sandbox)
           --debug            show the frame rate and raylib's own log
           --help             show this text
         """;

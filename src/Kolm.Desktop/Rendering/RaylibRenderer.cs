@@ -8,7 +8,7 @@ namespace Kolm.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's frame with raylib: each camera's clear, its meshes with the lit shader, then the
-/// UI quads and overlay text; presents the frame. Needs an open window; main thread only.
+/// UI graphics and overlay text; presents the frame. Needs an open window; main thread only.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -21,7 +21,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RaylibRenderer(bool showFrameRate)
     {
-        _overlay = new OverlayDrawer(showFrameRate);
+        _overlay = new OverlayDrawer(showFrameRate, _targets);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -40,9 +40,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             DrawView(view);
     }
 
-    public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
+    public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
-        _overlay.Draw(quads, labels);
+        _overlay.Draw(items, labels);
         if (CaptureTo != null)
         {
             ScreenshotWriter.Write(CaptureTo);

@@ -39,6 +39,14 @@ public static class Physics
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Current.Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <summary>Makes the two colliders pass through each other (or collide again when <paramref name="ignore"/> is false); triggers still report.</summary>
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true) =>
+        PhysicsWorld.Current.IgnoreCollision(collider1, collider2, ignore);
+
+    /// <summary>True when contacts between the two colliders are ignored.</summary>
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
+        PhysicsWorld.Current.IsIgnored(collider1, collider2);
+
     /// <summary>Brings collider and transform changes made since the last step into the world now.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
 }

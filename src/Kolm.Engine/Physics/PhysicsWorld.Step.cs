@@ -82,11 +82,31 @@ internal sealed partial class PhysicsWorld
         body.Orientation = collider.SyncedRotation;
     }
 
-    /// <summary>Keeps trigger shapes out of collision: pairs with a trigger never reach the contact solver.</summary>
+    /// <summary>Whether contacts between the two colliders are ignored (<see cref="Physics.IgnoreCollision"/>).</summary>
+    internal bool IsIgnored(Collider a, Collider b) => _ignoredPairs.Contains(IdPair(a, b));
+
+    internal void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (ignore) _ignoredPairs.Add(IdPair(a, b));
+        else _ignoredPairs.Remove(IdPair(a, b));
+    }
+
+    private static (int, int) IdPair(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+
+    /// <summary>
+    /// Keeps trigger shapes out of collision (pairs with a trigger never reach the contact solver), and pairs whose
+    /// collisions are ignored.
+    /// </summary>
     private sealed class TriggerPairFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !IsTrigger(proxyA) && !IsTrigger(proxyB);
+            !IsTrigger(proxyA) && !IsTrigger(proxyB) && !IsIgnoredPair(proxyA, proxyB);
+
+        private bool IsIgnoredPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            physics._ignoredPairs.Count > 0
+            && proxyA is RigidBodyShape a && physics.ColliderOf(a) is { } colliderA
+            && proxyB is RigidBodyShape b && physics.ColliderOf(b) is { } colliderB
+            && physics.IsIgnored(colliderA, colliderB);
 
         private bool IsTrigger(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { isTrigger: true };

@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _triggers = [];
     private readonly HashSet<Collider> _registered = [];
     private readonly List<Collider> _dirty = [];
+    private readonly HashSet<(int, int)> _ignoredPairs = [];
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactTracker _contactTracker;
 

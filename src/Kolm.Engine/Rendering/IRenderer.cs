@@ -6,6 +6,6 @@ public interface IRenderer
     /// <summary>Starts the frame and draws the world: each camera in order with the renderers it sees.</summary>
     void DrawWorld(RenderFrame frame);
 
-    /// <summary>Draws the canvases' quads, then the immediate-mode labels, over the world; then presents the frame.</summary>
-    void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels);
+    /// <summary>Draws the canvases' graphics (back to front), then the immediate-mode labels, over the world; then presents the frame.</summary>
+    void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels);
 }

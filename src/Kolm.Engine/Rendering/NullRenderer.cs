@@ -7,7 +7,7 @@ public sealed class NullRenderer : IRenderer
     {
     }
 
-    public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
+    public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
     }
 }

@@ -4,7 +4,7 @@ namespace Kolm.Engine;
 public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 {
     readonly RenderFrame _frame = new();
-    readonly List<UIQuad> _quads = new();
+    readonly List<UIDrawItem> _items = new();
 
     public IRenderer renderer { get; } = renderer;
 
@@ -16,9 +16,7 @@ public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 
     public void OnAfterDraw()
     {
-        _quads.Clear();
-        foreach (var canvas in Canvas.enabledCanvases)
-            canvas.CollectQuads(_quads);
-        renderer.DrawOverlay(_quads, GUI.Commands);
+        UIDrawList.Collect(_items);
+        renderer.DrawOverlay(_items, GUI.Commands);
     }
 }

@@ -1,15 +1,19 @@
 namespace Kolm.Engine;
 
 /// <summary>
-/// A coloured rectangle filling its <see cref="RectTransform"/>, with optional rounded corners. As a filled
-/// image it shows only the part <see cref="fillAmount"/> of its width (or height) from the fill origin: a bar.
+/// Shows a <see cref="Sprite"/> (or a plain rectangle without one) in its rectangle, tinted by its colour. As a
+/// filled image it shows only <see cref="fillAmount"/> of the picture from the fill origin: a bar or a radial timer.
 /// </summary>
-public sealed class Image : Behaviour
+public sealed class Image : Graphic
 {
-    /// <summary>Whether the image shows whole or cut down to its fill amount.</summary>
+    /// <summary>How the sprite fills the rectangle.</summary>
     public enum Type
     {
+        /// <summary>The whole picture stretched over the rectangle (or fitted, with <see cref="preserveAspect"/>).</summary>
         Simple,
+        /// <summary>A PNG's borders keep their size and its middle stretches; vector shapes always draw this way.</summary>
+        Sliced,
+        /// <summary>Cut down to <see cref="fillAmount"/> along <see cref="fillMethod"/>.</summary>
         Filled,
     }
 
@@ -18,53 +22,41 @@ public sealed class Image : Behaviour
     {
         Horizontal,
         Vertical,
+        /// <summary>A full turn around the centre, like a clock hand.</summary>
+        Radial360,
     }
 
-    Color _color = Color.white;
+    Sprite? _sprite;
     Type _type;
     FillMethod _fillMethod;
     int _fillOrigin;
     float _fillAmount = 1;
-    float _cornerRadius;
+    bool _fillClockwise = true;
+    bool _preserveAspect;
 
-    public Color color { get => _color; set => _color = value; }
+    public Sprite? sprite { get => _sprite; set => _sprite = value; }
     public Type type { get => _type; set => _type = value; }
     public FillMethod fillMethod { get => _fillMethod; set => _fillMethod = value; }
-    /// <summary>0 grows from the left (or bottom), 1 from the right (or top).</summary>
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 bottom, 1 right, 2 top, 3 left.</summary>
     public int fillOrigin { get => _fillOrigin; set => _fillOrigin = value; }
     /// <summary>The shown fraction of a filled image, kept in [0, 1].</summary>
     public float fillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0, 1); }
-    /// <summary>Corner radius in canvas units.</summary>
-    public float cornerRadius { get => _cornerRadius; set => _cornerRadius = Math.Max(0, value); }
+    /// <summary>Whether a radial fill turns clockwise from its origin.</summary>
+    public bool fillClockwise { get => _fillClockwise; set => _fillClockwise = value; }
+    /// <summary>Fit the sprite's aspect (<see cref="Sprite.size"/>) inside the rectangle, centred, instead of stretching.</summary>
+    public bool preserveAspect { get => _preserveAspect; set => _preserveAspect = value; }
 
-    /// <summary>The rectangle to draw this frame; false when nothing shows (no rect, empty fill, clear colour).</summary>
-    public bool TryGetQuad(out UIQuad quad)
-    {
-        quad = default;
-        var rectTransform = GetComponent<RectTransform>();
-        if (rectTransform == null || _color.a <= 0)
-            return false;
-        var rect = rectTransform.GetScreenRect();
-        if (_type == Type.Filled)
-            rect = Fill(rect);
-        if (rect.width <= 0 || rect.height <= 0)
-            return false;
-        var scale = GetComponentInParent<Canvas>(includeInactive: true)?.scaleFactor ?? 1;
-        var radius = Math.Min(_cornerRadius * scale, Math.Min(rect.width, rect.height) / 2);
-        quad = new UIQuad(rect, _color, radius);
-        return true;
-    }
+    /// <summary>Whether anything shows: a filled image at 0 draws nothing.</summary>
+    public bool isVisible => !(_type == Type.Filled && _fillAmount <= 0);
 
-    // Screen rects run top-down, so "from the bottom" starts at the rect's far y edge.
-    Rect Fill(Rect rect)
+    /// <summary>The part of <paramref name="rect"/> (window pixels) the picture covers: all of it, or the centred fit.</summary>
+    public Rect GetDrawRect(Rect rect)
     {
-        var fromEnd = _fillOrigin == 1;
-        if (_fillMethod == FillMethod.Horizontal)
-        {
-            var width = rect.width * _fillAmount;
-            return rect with { x = fromEnd ? rect.xMax - width : rect.x, width = width };
-        }
-        var height = rect.height * _fillAmount;
-        return rect with { y = fromEnd ? rect.y : rect.yMax - height, height = height };
+        if (!_preserveAspect || _sprite == null || _sprite.size.X <= 0 || _sprite.size.Y <= 0 || _type == Type.Sliced)
+            return rect;
+        var aspect = _sprite.size.X / _sprite.size.Y;
+        var width = Math.Min(rect.width, rect.height * aspect);
+        var height = width / aspect;
+        return new Rect(rect.x + (rect.width - width) / 2, rect.y + (rect.height - height) / 2, width, height);
     }
 }

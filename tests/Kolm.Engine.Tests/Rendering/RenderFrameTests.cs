@@ -21,7 +21,7 @@ public sealed class RenderFrameTests : EngineTest
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
         }
 
-        public void DrawOverlay(IReadOnlyList<UIQuad> quads, IReadOnlyList<GuiLabel> labels)
+        public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
         {
             Overlays++;
             Labels = labels.Select(l => l.Text).ToArray();

@@ -1,0 +1,70 @@
+using Kolm.Engine;
+using Raylib_cs;
+using EngineFont = Kolm.Engine.Font;
+using RaylibFont = Raylib_cs.Font;
+
+namespace Kolm.Desktop.UI;
+
+/// <summary>
+/// The raylib fonts behind the engine's <see cref="EngineFont"/>s: each typeface rasterised on first use at a few
+/// sizes (with mipmaps, so a size between them scales down smoothly), with the code points of the game's
+/// languages. A typeface whose files are all missing falls back to raylib's built-in font. Main thread only.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    static readonly int[] Sizes = [28, 56, 112];
+    static readonly int[] CodePoints = MakeCodePoints();
+
+    readonly Dictionary<(string file, int size), RaylibFont> _loaded = new();
+    readonly Dictionary<EngineFont, string?> _files = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The raylib font to draw <paramref name="font"/> at <paramref name="pixelSize"/> with.</summary>
+    public RaylibFont Get(EngineFont font, float pixelSize)
+    {
+        var file = FileOf(font);
+        if (file == null)
+            return Raylib.GetFontDefault();
+        var size = Sizes.FirstOrDefault(s => s >= pixelSize * 0.9f, Sizes[^1]);
+        if (_loaded.TryGetValue((file, size), out var loaded))
+            return loaded;
+        loaded = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
+        if (!Raylib.IsFontValid(loaded))
+        {
+            _files[font] = null;
+            return Raylib.GetFontDefault();
+        }
+        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+        _loaded[(file, size)] = loaded;
+        return loaded;
+    }
+
+    string? FileOf(EngineFont font)
+    {
+        if (_files.TryGetValue(font, out var known))
+            return known;
+        var found = font.files
+            .Select(f => Path.IsPathRooted(f) ? f : Path.Combine(Resources.Root, f))
+            .FirstOrDefault(File.Exists);
+        _files[font] = found;
+        return found;
+    }
+
+    // Printable ASCII, Latin-1, Latin Extended-A, Cyrillic and the typographic marks texts use.
+    static int[] MakeCodePoints()
+    {
+        var points = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) points.Add(c);
+        for (var c = 0xA0; c <= 0x17F; c++) points.Add(c);
+        for (var c = 0x400; c <= 0x45F; c++) points.Add(c);
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
+        return points.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _loaded.Values)
+            Raylib.UnloadFont(font);
+        _loaded.Clear();
+    }
+}
