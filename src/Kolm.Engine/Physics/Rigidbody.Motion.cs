@@ -95,6 +95,12 @@ public sealed partial class Rigidbody
         }
         if (!body.IsActive) return;
         var t = transform;
+        // A kinematic body under a moving body follows its transform: the parent's pose, written just now, wins.
+        if (_isKinematic && (t.position != _syncedPosition || t.rotation != _syncedRotation))
+        {
+            Teleport();
+            return;
+        }
         t.SetPositionAndRotation(body.Position, body.Orientation);
         _syncedPosition = t.position;
         _syncedRotation = t.rotation;

@@ -5,7 +5,7 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// Copies the data fields of one object onto another of the same type, for Instantiate: values, strings and structs
-/// as they are; engine objects through the original-to-copy map (references outside the copied tree stay); arrays,
+/// as they are (those holding references field by field); engine objects through the original-to-copy map (references outside the copied tree stay); arrays,
 /// <see cref="List{T}"/> and [Serializable] classes as new copies with the same rules. Delegates, [NonSerialized]
 /// fields and other classes (caches, dictionaries, services) keep the copy's own initial value.
 /// </summary>
@@ -13,6 +13,7 @@ internal static class FieldCopier
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
+    private static readonly Dictionary<Type, bool> _holdsReferences = new();
 
     public static void Copy(object from, object to, IReadOnlyDictionary<Object, Object> map)
     {
@@ -48,12 +49,24 @@ internal static class FieldCopier
                 return false;
         }
         var type = value.GetType();
-        if (type.IsValueType) return true;
-        if (!type.IsDefined(typeof(SerializableAttribute), false)) return false;
+        if (type.IsValueType && !HoldsReferences(type)) return true;
+        if (!type.IsValueType && !type.IsDefined(typeof(SerializableAttribute), false)) return false;
+        // A struct with references (a constraint's source transform) is copied field by field into a new box.
         var clone = Activator.CreateInstance(type, nonPublic: true)!;
         Copy(value, clone, map);
         copy = clone;
         return true;
+    }
+
+    /// <summary>True for a struct with a field of reference type, whose references may point into the copied tree.</summary>
+    private static bool HoldsReferences(Type type)
+    {
+        lock (_holdsReferences)
+        {
+            if (!_holdsReferences.TryGetValue(type, out var holds))
+                _holdsReferences[type] = holds = !type.IsPrimitive && !type.IsEnum && FieldsOf(type).Any(f => !f.FieldType.IsValueType || HoldsReferences(f.FieldType));
+            return holds;
+        }
     }
 
     /// <summary>Instance fields from <paramref name="type"/> down to (not including) the engine's own base classes.</summary>

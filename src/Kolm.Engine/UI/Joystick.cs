@@ -5,8 +5,9 @@ namespace Kolm.Engine;
 /// <summary>
 /// An on-screen joystick over its own rectangle (the touch area). A pointer press inside the area presses it and,
 /// when floating, moves the background under the pointer; the handle then follows the drag within the background's
-/// radius. The arrow keys, WASD and a gamepad's left stick press it too, for as long as any direction is held.
-/// Whichever source pressed it holds it until that source lets go.
+/// radius. A press that went down on a UI graphic (a window's button) is left to the UI. The arrow keys, WASD and a
+/// gamepad's left stick press it too, for as long as any direction is held. Whichever source pressed it holds it
+/// until that source lets go.
 /// </summary>
 /// <remarks>
 /// <see cref="value"/> is the handle's offset divided by the background's radius: each axis in −1..1, no longer
@@ -91,7 +92,7 @@ public sealed class Joystick : Behaviour
 
     void TryPress()
     {
-        if (Input.GetMouseButtonDown(0) && AreaContains(PointerInCanvas()))
+        if (Input.GetMouseButtonDown(0) && !EventSystem.IsPressOnUI && AreaContains(PointerInCanvas()))
         {
             _holder = Holder.Pointer;
             if (_floating && _background != null)
@@ -137,16 +138,16 @@ public sealed class Joystick : Behaviour
 
     Vector2 BackgroundCentre()
     {
-        var (min, size) = (_background ?? GetComponent<RectTransform>())!.CanvasRect();
-        return min + size / 2;
+        var r = (_background ?? GetComponent<RectTransform>())!.GetCanvasRect();
+        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
     }
 
     bool AreaContains(Vector2 point)
     {
         if (GetComponent<RectTransform>() is not { } area) return false;
-        var (min, size) = area.CanvasRect();
-        return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
+        var r = area.GetCanvasRect();
+        return point.X >= r.x && point.Y >= r.y && point.X <= r.x + r.width && point.Y <= r.y + r.height;
     }
 
-    Vector2 PointerInCanvas() => Input.mousePosition / (GetComponentInParent<Canvas>(includeInactive: true)?.scaleFactor ?? 1);
+    Vector2 PointerInCanvas() => Input.mousePosition / (GetComponent<RectTransform>()?.rootCanvas?.scaleFactor ?? 1);
 }

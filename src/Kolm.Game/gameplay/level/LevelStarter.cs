@@ -8,7 +8,7 @@ namespace Kolm;
 public static class LevelStarter
 {
     /// <summary>The game scene's stand-ins for a level; a started level brings its own.</summary>
-    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber"];
+    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "Shadows"];
 
     private static string? _levelId;
 
