@@ -68,8 +68,9 @@ public sealed class BaseMarketSectionUI : Behaviour, IMarketSectionScreen
         gameObject.SetActive(true);
         foreach (var page in _pages)
             page.InvalidatePreviews();
-        Selection.SelectOnOpen();
+        // Shown first: the preview model is dressed when the selection changes and must be awake for it.
         _itemPreviewer?.Show(skipAnimation: false);
+        Selection.SelectOnOpen();
         var selected = Selection.SelectedItem;
         var pageIndex = selected == null ? -1 : _pages.FindIndex(page => page.HaveItemWithConf(selected));
         if (pageIndex >= 0)

@@ -12,8 +12,8 @@ public sealed class ShopPagePreview : Behaviour
 {
     public const int COLUMNS = 3;
     public const int ROWS = 3;
-    public const float CELL_WIDTH = 2f;
-    public const float CELL_HEIGHT = 2.4f;
+    public const float CELL_WIDTH = 2.25f;
+    public const float CELL_HEIGHT = 2.7f;
     public const int CELL_PIXELS_WIDTH = 150;
     public const int CELL_PIXELS_HEIGHT = 180;
 
@@ -24,7 +24,7 @@ public sealed class ShopPagePreview : Behaviour
     // Counted down at the end of the frame of the change: the camera draws that frame and the next.
     private const int DRAW_FRAMES = 3;
     // The preview model stands about this far below its previewer's middle.
-    private const float MODEL_MIDDLE = -0.2f;
+    private const float MODEL_MIDDLE = -0.05f;
 
     private static int _stagesMade;
 
