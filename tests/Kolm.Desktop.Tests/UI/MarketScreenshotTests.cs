@@ -29,9 +29,7 @@ public class MarketScreenshotTests
             }
             Kolm.Save.Inventory.SetConsumableItem(Kolm.EnumConsumable.COIN, 420);
             Kolm.UI.Get<Kolm.CoinsCounterWindow>()?.SyncCoinsCounter(Kolm.SyncCoinsTextType.ALL, skipAnimation: true);
-            var market = Kolm.UI.GetOrCreate<Kolm.MarketUI>()!;
-            market.SetMarket(new Kolm.Market(Kolm.Market.MARKET_CONF));
-            market.Show();
+            Kolm.MainWindow.OpenMarket();
 
             Directory.CreateDirectory(Path.GetDirectoryName(ShotPath)!);
             File.Delete(ShotPath);

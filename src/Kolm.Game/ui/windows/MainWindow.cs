@@ -1,12 +1,40 @@
+using System.Globalization;
+
 namespace Kolm;
 
-/// <summary>The menu over each loaded level: its caption names the level about to be played; play launches it.</summary>
+/// <summary>
+/// The menu over each loaded level: the caption names the level about to be played, play launches it, the
+/// settings button opens settings. The shop button shows with the shop switch; the upgrade row with its own switch.
+/// </summary>
 public sealed class MainWindow : ParameterlessWindow
 {
-    public Button _playButton = null!;
-    public Text _levelText = null!;
+    public const string LEVEL_INDEX_PARAMETER = "INDEX";
 
-    protected override void OnInit() => _playButton.onClick.AddListener(Play);
+    public Button _playButton = null!;
+    public EnumPlayButtonAction _playButtonAction = EnumPlayButtonAction.ON_CLICK;
+    public Button _shopButton = null!;
+    public Button _settingsButton = null!;
+    public LocalizationParamsManager _levelNumberParameter = null!;
+
+    // The upgrade row's object; it carries the upgrade buttons once they exist.
+    public GameObject? _buffSection;
+
+    protected override void OnInit()
+    {
+        switch (_playButtonAction)
+        {
+            case EnumPlayButtonAction.ON_DOWN:
+                EventTrigger.On(_playButton.gameObject).pointerDown.AddListener(_ => Play());
+                break;
+            case EnumPlayButtonAction.ON_CLICK:
+                _playButton.onClick.AddListener(Play);
+                break;
+        }
+        _shopButton.gameObject.SetActive(Settings.SHOP_ENABLE);
+        _shopButton.onClick.AddListener(OpenMarket);
+        _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
+        _buffSection?.SetActive(Settings.BUFF_SECTION_ENABLE);
+    }
 
     protected override void OnShowed() => SyncLevelNumber();
 
@@ -17,6 +45,15 @@ public sealed class MainWindow : ParameterlessWindow
         G.Instance!.Session!.LaunchLevel();
     }
 
+    /// <summary>Builds the market afresh from the configuration and shows it over this window.</summary>
+    public static void OpenMarket()
+    {
+        var window = UI.GetOrCreate<MarketUI>() ?? throw new InvalidOperationException("The main window could not make the MarketUI");
+        window.SetMarket(new Market(Market.MARKET_CONF));
+        window.Show();
+    }
+
     // Counts from 1: the number of the level about to be played.
-    private void SyncLevelNumber() => _levelText.text = $"Level {Save.Progress.Level + 1}";
+    private void SyncLevelNumber() =>
+        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, (Save.Progress.Level + 1).ToString(CultureInfo.InvariantCulture));
 }

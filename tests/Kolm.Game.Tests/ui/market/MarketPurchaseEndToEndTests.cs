@@ -2,14 +2,17 @@ using Kolm.Engine;
 
 namespace Kolm.Game.Tests.ui.market;
 
-/// <summary>From the loaded first level into the market and back: an item bought through the dialog is worn in play.</summary>
+/// <summary>From the loaded first level through the main window's shop button into the market and back: an item bought through the dialog is worn in play.</summary>
 public sealed class MarketPurchaseEndToEndTests : MarketScene
 {
     [Fact]
     public void A_body_bought_through_the_confirmation_dialog_is_worn_by_the_climber_once_the_market_closes()
     {
         G.Instance!.Configs.Get<ConfBaseMarket>(Market.MARKET_CONF).needPurchaseConfirmation = true;
-        var market = OpenMarket(coins: 2000);
+        Inventory.SetConsumableItem(EnumConsumable.COIN, 2000);
+        Tap(UI.Get<MainWindow>()!._shopButton);
+        var market = UI.Get<MarketUI>()!;
+        Assert.True(market.IsVisible());
         Tap(market.Tabs[2]);
         var tile = Tile(market, 2, 9);
         var conf = tile.ItemConf!;

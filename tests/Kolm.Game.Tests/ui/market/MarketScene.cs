@@ -37,11 +37,9 @@ public abstract class MarketScene : GameTest
     protected MarketUI OpenMarket(uint coins = 1000)
     {
         Inventory.SetConsumableItem(EnumConsumable.COIN, coins);
-        var market = UI.GetOrCreate<MarketUI>()!;
-        market.SetMarket(new Market(Market.MARKET_CONF));
-        market.Show();
+        MainWindow.OpenMarket();
         Tick(3);
-        return market;
+        return UI.Get<MarketUI>()!;
     }
 
     /// <summary>The middle of <paramref name="rect"/> in window pixels from the bottom-left, as the mouse reports it.</summary>
