@@ -17,7 +17,7 @@ public sealed class MarketPurchaseEndToEndTests : MarketScene
         var tile = Tile(market, 2, 9);
         var conf = tile.ItemConf!;
         var body = (ConfSkin)G.Instance.Configs.Get<ConfInventoryItem>(conf.itemAmount.protoId);
-        Assert.NotEqual(body, Player.GetCurrentBodyConf());
+        Assert.NotEqual(body.id, Player.GetCurrentBodyConf().id);
 
         SwipeToSecondPage(market);
         Tap(tile);
@@ -26,7 +26,7 @@ public sealed class MarketPurchaseEndToEndTests : MarketScene
         Tick(2);
 
         Assert.Equal(2000 - conf.price, Coins);
-        Assert.Same(body, Player.GetCurrentBodyConf());
+        Assert.Equal(body.id, Player.GetCurrentBodyConf().id);
         Assert.Equal($"{2000 - conf.price}", UI.Get<CoinsCounterWindow>()!._coinsCount.text);
 
         Tap(UIParts.FindDeep(market.transform, "CloseButton"));
