@@ -21,7 +21,8 @@ public sealed class MarketSectionSelection
 
     public BaseShop Shop { get; }
 
-    public bool NeedPurchaseConfirmation { get; }
+    /// <summary>Whether a second tap on an item for sale opens the confirmation dialog; the market sets it after making the section.</summary>
+    public bool NeedPurchaseConfirmation { get; set; }
 
     public ConfBaseShopItem? SelectedItem { get; private set; }
 

@@ -31,6 +31,7 @@ public sealed class MainWindow : ParameterlessWindow
                 break;
         }
         _shopButton.gameObject.SetActive(Settings.SHOP_ENABLE);
+        _shopButton.onClick.AddListener(OpenMarket);
         _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
         _buffSection?.SetActive(Settings.BUFF_SECTION_ENABLE);
     }
@@ -42,6 +43,14 @@ public sealed class MainWindow : ParameterlessWindow
     {
         Hide();
         G.Instance!.Session!.LaunchLevel();
+    }
+
+    /// <summary>Builds the market afresh from the configuration and shows it over this window.</summary>
+    public static void OpenMarket()
+    {
+        var window = UI.GetOrCreate<MarketUI>() ?? throw new InvalidOperationException("The main window could not make the MarketUI");
+        window.SetMarket(new Market(Market.MARKET_CONF));
+        window.Show();
     }
 
     // Counts from 1: the number of the level about to be played.
