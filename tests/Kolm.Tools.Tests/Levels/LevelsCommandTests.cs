@@ -41,7 +41,7 @@ public class LevelsCommandTests
         Assert.Contains("Level 4: no 'FinishScene' anchor for the finish scene", lines);
         Assert.Contains(lines, l => l.StartsWith("Level 5: Levels/Level5.json") && l.Contains("Levl"));
         Assert.Contains("Level 1: a tutorial level without a 'TutorialHint' anchor", lines);
-        Assert.Contains(lines, l => l.StartsWith("Level 6: solution Level6") && l.Contains("joystick is already held"));
+        Assert.Contains(lines, l => l.StartsWith("Level 6: solution Level6, step") && l.Contains("the joystick is held"));
         Assert.Contains(lines, l => l.EndsWith("levels, 5 with problems"));
     }
 
