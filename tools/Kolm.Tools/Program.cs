@@ -1,5 +1,6 @@
 using Kolm.Tools.Dump;
 using Kolm.Tools.Gen;
+using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
 
@@ -14,6 +15,7 @@ public static class Program
         new PackCommand(),
         new DumpCommand(),
         new SaveCommand(),
+        new LevelsCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -62,7 +62,7 @@ internal static class Host
         Assembly.Load(GameAssembly);
         Kolm.DebugTools.Enabled = options.Debug;
         if (options.Level != null)
-            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
+            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);
         var frames = 0;
         var windowState = new WindowStateRelay();
@@ -71,7 +71,7 @@ internal static class Host
             windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
             window.BeginFrame(last ? options.Screenshot : null);
-            engine.Tick(frames == 0 ? 0 : window.FrameSeconds);
+            engine.Tick(frames == 0 ? 0 : options.Replay ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
             frames++;
             if (last)
                 break;

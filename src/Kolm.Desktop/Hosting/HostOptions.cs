@@ -13,6 +13,8 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     /// <summary>A level to start straight into, without the session: the template "Levels/Level{ID}".</summary>
     public string? Level { get; init; }
+    /// <summary>Play the level's recorded solution in place of the player's input, one fixed frame time per frame.</summary>
+    public bool Replay { get; init; }
     public bool Debug { get; init; }
     public bool Help { get; init; }
 
@@ -28,7 +30,8 @@ public sealed record HostOptions
           --frames N         quit after N frames (the quit calls run as on closing the window)
           --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
           --seed N           seed the engine's random numbers
-          --level ID         start straight into the level template Levels/Level{ID} (e.g. sandbox)
+          --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
+          --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --help             show this text
         """;
@@ -48,6 +51,7 @@ public sealed record HostOptions
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--seed" => options with { Seed = Number(args, ref i, min: int.MinValue) },
                 "--level" => options with { Level = Value(args, ref i) },
+                "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
@@ -55,6 +59,8 @@ public sealed record HostOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window and cannot be used with --headless");
+        if (options.Replay && options.Level == null)
+            throw new ArgumentException("--replay needs --level ID");
         return options;
     }
 

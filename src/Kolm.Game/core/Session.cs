@@ -21,6 +21,12 @@ public sealed class Session : Behaviour
     /// <summary>The current level; null before the first load.</summary>
     public Level? Level { get; private set; }
 
+    /// <summary>
+    /// A level every load makes instead of the one the progress points at (`kolm --level ID`); a win then leaves the
+    /// progress where it was. Null in a normal run.
+    /// </summary>
+    public uint? PinnedLevelId { get; set; }
+
     /// <summary>The parent of the loaded level, made on the first load.</summary>
     public GameObject? LevelHolder { get; private set; }
 
@@ -80,7 +86,7 @@ public sealed class Session : Behaviour
         counter?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         counter?.Show();
         ClearLevel();
-        CreateLevelObject(Save.Progress.LevelId);
+        CreateLevelObject(PinnedLevelId ?? Save.Progress.LevelId);
         Level!.OnEnded += OnEnded;
         Level.Init();
         yield return null;
@@ -119,7 +125,7 @@ public sealed class Session : Behaviour
     private void OnEnded(EnumLevelResult result)
     {
         OnLevelEnded?.Invoke(result);
-        if (result == EnumLevelResult.WIN)
+        if (result == EnumLevelResult.WIN && PinnedLevelId == null)
             Save.Progress.IncreaseLevel();
     }
 }

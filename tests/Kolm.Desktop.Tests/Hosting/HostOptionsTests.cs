@@ -8,11 +8,11 @@ public class HostOptionsTests
     public void Every_flag_is_read_with_its_value()
     {
         var options = HostOptions.Parse(["--data-dir", "/tmp/k", "--frames", "120", "--screenshot", "s.png",
-            "--seed", "-7", "--level", "12", "--debug"]);
+            "--seed", "-7", "--level", "12", "--replay", "--debug"]);
 
         Assert.Equal(new HostOptions
         {
-            DataDir = "/tmp/k", Frames = 120, Screenshot = "s.png", Seed = -7, Level = "12", Debug = true,
+            DataDir = "/tmp/k", Frames = 120, Screenshot = "s.png", Seed = -7, Level = "12", Replay = true, Debug = true,
         }, options);
         Assert.Equal(120, options.LastFrame);
     }
@@ -34,6 +34,7 @@ public class HostOptionsTests
     [InlineData(new[] { "--data-dir", "--headless" }, "--data-dir needs a value")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--replay" }, "--replay needs --level ID")]
     public void Bad_command_lines_are_refused_naming_the_flag(string[] args, string message)
     {
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
@@ -42,7 +43,7 @@ public class HostOptionsTests
     [Fact]
     public void The_help_text_lists_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--debug", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--help" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }

@@ -1,9 +1,11 @@
 namespace Kolm;
 
 /// <summary>
-/// Starts one level straight from the command line (`kolm --level ID`), without a session: once the scene "game" is
-/// active, the sounds are set up, the scene's stand-in content is switched off, the template "Levels/Level{ID}" is
-/// made in its place and the loader closes.
+/// Starts one level straight from the command line (`kolm --level ID`). A level of the catalogue (a template whose
+/// root is a <see cref="Level"/>) is played in the session: the game starts as usual and a <see cref="LevelRun"/>
+/// pins the session to it, and with `--replay` plays its recorded solution. Any other template (the sandbox) is made
+/// without a session: once the scene "game" is active, the sounds are set up, the scene's stand-in content is
+/// switched off, the template "Levels/Level{ID}" is made in its place and the loader closes.
 /// </summary>
 public static class LevelStarter
 {
@@ -11,11 +13,13 @@ public static class LevelStarter
     private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "G"];
 
     private static string? _levelId;
+    private static bool _replay;
 
-    /// <summary>Makes level <paramref name="levelId"/> when the game scene becomes active.</summary>
-    public static void StartWhenGameSceneLoads(string levelId)
+    /// <summary>Makes level <paramref name="levelId"/> when the game scene becomes active; with <paramref name="replay"/> its solution plays.</summary>
+    public static void StartWhenGameSceneLoads(string levelId, bool replay = false)
     {
         _levelId = levelId;
+        _replay = replay;
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
     }
@@ -40,10 +44,21 @@ public static class LevelStarter
     {
         if (active.name != Loader.GameScene || _levelId == null) return;
         SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+        if (IsCatalogueLevel(_levelId, out var id))
+        {
+            var solution = _replay ? Solution.Of(_levelId) : null;
+            Error.Verify(!_replay || solution != null, "Level {0} has no solution at {1}", _levelId, Solution.PathOf(_levelId));
+            LevelRun.Create(id, solution);
+            return;
+        }
+        Error.Verify(!_replay, "Level {0} is played without a session and cannot be replayed", _levelId);
         Sound.Init();
         foreach (var root in active.GetRootGameObjects())
             if (PLACEHOLDER_ROOTS.Contains(root.name)) root.SetActive(false);
         Create(_levelId);
         Loader.Instance?.Close();
     }
+
+    private static bool IsCatalogueLevel(string levelId, out uint id) =>
+        uint.TryParse(levelId, out id) && Assets.Load<GameObject>($"Levels/Level{levelId}").GetComponent<Level>() != null;
 }

@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Kolm.Desktop.Hosting;
+using Kolm.Engine;
+using Raylib_cs;
+
+namespace Kolm.Benchmarks.Rendering;
+
+/// <summary>
+/// Frames drawn in one raylib window with no frame cap, against a bare BeginDrawing/EndDrawing frame as the baseline.
+/// Runs in this process so every case shares the window and GPU. Needs a display: run under xvfb-run.
+/// </summary>
+[Config(typeof(Config))]
+public abstract class WindowBenchmarkBase
+{
+    private sealed class Config : ManualConfig
+    {
+        public Config() => AddJob(Job.ShortRun.WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
+    }
+
+    private protected RaylibWindow Window { get; private set; } = null!;
+    protected GameEngine Engine { get; private set; } = null!;
+
+    /// <summary>Opens the window and makes an engine that draws into it.</summary>
+    protected void OpenWindow()
+    {
+        Window = new RaylibWindow(debug: false, vsync: false);
+        Engine = GameEngine.Create();
+        Engine.AddSystem(new InputSystem());
+        Engine.AddSystem(new RenderingSystem(Window.Renderer));
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Window.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void BareRaylibFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+    }
+}
