@@ -60,10 +60,10 @@ public sealed class LevelRun : Behaviour
         // pattern's first frame makes every replay meet the same physics steps, however long start-up took.
         while (Math.Round(Time.timeAsDouble / PATTERN_SECONDS, 6) % 1 != 0)
             yield return null;
-        session.LaunchLevel();
+        UI.GetOrCreate<MainWindow>()!.Play();
         _launchTime = Time.time;
         var joystick = JoystickWindow.GetOrCreate().Joystick;
-        Error.Verify(joystick != null, "{0} has no joystick to play the solution with", JoystickWindow.TEMPLATE_PATH);
+        Error.Verify(joystick != null, "{0} has no joystick to play the solution with", nameof(JoystickWindow));
         _player = new SolutionPlayer(_solution, joystick);
         _deviceInput = Input.source;
         Input.source = _player;
