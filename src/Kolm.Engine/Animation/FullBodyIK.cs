@@ -55,25 +55,29 @@ public sealed class FullBodyIK : Behaviour
         _spine.Solve(_positionWeight, TargetsMidpoint());
         var left = _leftArm.Goal(_positionWeight);
         var right = _rightArm.Goal(_positionWeight);
-        if (left is { } l && right is { } r)
+        if (left is { } l && right is { } r && Carries(_leftArm) && Carries(_rightArm))
             _spine.Roll(_positionWeight, _rightArm.upper!.position - _leftArm.upper!.position, r - l);
         PullBody(left, right);
         if (left is { } leftGoal) _leftArm.Solve(leftGoal, transform);
         if (right is { } rightGoal) _rightArm.Solve(rightGoal, transform);
     }
 
-    // Moves the body (the spine's first bone) by the shortest offset that puts both goals within the arms' reach.
+    // Moves the body (the spine's first bone) by the shortest offset that puts the goals within the arms' reach; the
+    // goals already carry the weights.
     void PullBody(Vector3? left, Vector3? right)
     {
         if (_spine.Root is not { } root) return;
         Span<(Vector3, Vector3, float)> limbs = stackalloc (Vector3, Vector3, float)[2];
         var count = 0;
         foreach (var (arm, goal) in new[] { (_leftArm, left), (_rightArm, right) })
-            if (goal is { } g && arm.upper!.IsChildOf(root))
-                limbs[count++] = (arm.upper.position, g, arm.Length);
+            if (goal is { } g && Carries(arm))
+                limbs[count++] = (arm.upper!.position, g, arm.Length);
         var offset = IKBodyPull.Offset(limbs[..count]);
-        if (offset != Vector3.Zero) root.position += offset * _positionWeight;
+        if (offset != Vector3.Zero) root.position += offset;
     }
+
+    // Whether the arm hangs on the body, so that moving or tilting the body moves the arm.
+    bool Carries(IKArmChain arm) => _spine.Root is { } root && IsAlive(arm.upper) && arm.upper.IsChildOf(root);
 
     Vector3? TargetsMidpoint()
     {
