@@ -3,12 +3,15 @@ using System.Numerics;
 namespace Kolm.Engine;
 
 /// <summary>
-/// A simple full-body solver for a hanging climber: the spine leans toward the hands' targets, then each two-bone arm
-/// reaches for its target. <see cref="positionWeight"/> scales everything (0 leaves the animated pose as it is).
+/// A simple full-body solver for a hanging climber: the spine leans toward the hands' targets and tilts toward the
+/// line between them, the body moves just far enough that both arms can reach, then each two-bone arm reaches for its
+/// target without changing its bone lengths. <see cref="positionWeight"/> scales everything (0 leaves the animated
+/// pose as it is).
 /// </summary>
 /// <remarks>
 /// Every frame the solved bones first go back to the pose they had when the solver started (the animator then poses
-/// what it animates), so a partial weight stays partial instead of creeping toward the target frame after frame.
+/// what it animates), so a partial weight stays partial instead of creeping toward the target frame after frame. Only
+/// arms whose upper bone hangs below the spine's first bone move the body.
 /// </remarks>
 public sealed class FullBodyIK : Behaviour
 {
@@ -16,7 +19,7 @@ public sealed class FullBodyIK : Behaviour
     IKArmChain _rightArm = new();
     IKSpineChain _spine = new();
     float _positionWeight = 1;
-    [NonSerialized] List<(Transform bone, Quaternion rest)>? _rest;
+    [NonSerialized] List<(Transform bone, Vector3 position, Quaternion rotation)>? _rest;
 
     public IKArmChain leftArm { get => _leftArm; set => _leftArm = value; }
     public IKArmChain rightArm { get => _rightArm; set => _rightArm = value; }
@@ -32,23 +35,49 @@ public sealed class FullBodyIK : Behaviour
 
     protected override void OnDisable() => AnimationSystem.Current.Remove(this);
 
-    /// <summary>Takes the current local rotations of the solved bones as the pose each frame starts from.</summary>
+    /// <summary>Takes the current local positions and rotations of the solved bones as the pose each frame starts from.</summary>
     public void CapturePose() => _rest = CaptureRest();
 
     /// <summary>Puts the solved bones back to the captured pose.</summary>
     internal void RestorePose()
     {
-        foreach (var (bone, rest) in _rest ?? [])
-            if (IsAlive(bone)) bone.localRotation = rest;
+        foreach (var (bone, position, rotation) in _rest ?? [])
+        {
+            if (!IsAlive(bone)) continue;
+            bone.localPosition = position;
+            bone.localRotation = rotation;
+        }
     }
 
-    /// <summary>Leans the spine and reaches with both arms, in the current pose.</summary>
+    /// <summary>Leans the spine, places the body and reaches with both arms, in the current pose.</summary>
     public void Solve()
     {
         _spine.Solve(_positionWeight, TargetsMidpoint());
-        _leftArm.Solve(_positionWeight, transform);
-        _rightArm.Solve(_positionWeight, transform);
+        var left = _leftArm.Goal(_positionWeight);
+        var right = _rightArm.Goal(_positionWeight);
+        if (left is { } l && right is { } r && Carries(_leftArm) && Carries(_rightArm))
+            _spine.Roll(_positionWeight, _rightArm.upper!.position - _leftArm.upper!.position, r - l);
+        PullBody(left, right);
+        if (left is { } leftGoal) _leftArm.Solve(leftGoal, transform);
+        if (right is { } rightGoal) _rightArm.Solve(rightGoal, transform);
     }
+
+    // Moves the body (the spine's first bone) by the shortest offset that puts the goals within the arms' reach; the
+    // goals already carry the weights.
+    void PullBody(Vector3? left, Vector3? right)
+    {
+        if (_spine.Root is not { } root) return;
+        Span<(Vector3, Vector3, float)> limbs = stackalloc (Vector3, Vector3, float)[2];
+        var count = 0;
+        foreach (var (arm, goal) in new[] { (_leftArm, left), (_rightArm, right) })
+            if (goal is { } g && Carries(arm))
+                limbs[count++] = (arm.upper!.position, g, arm.Length);
+        var offset = IKBodyPull.Offset(limbs[..count]);
+        if (offset != Vector3.Zero) root.position += offset;
+    }
+
+    // Whether the arm hangs on the body, so that moving or tilting the body moves the arm.
+    bool Carries(IKArmChain arm) => _spine.Root is { } root && IsAlive(arm.upper) && arm.upper.IsChildOf(root);
 
     Vector3? TargetsMidpoint()
     {
@@ -56,7 +85,7 @@ public sealed class FullBodyIK : Behaviour
         return targets.Length == 0 ? null : targets.Aggregate(Vector3.Zero, (sum, p) => sum + p) / targets.Length;
     }
 
-    List<(Transform bone, Quaternion rest)> CaptureRest() =>
+    List<(Transform bone, Vector3 position, Quaternion rotation)> CaptureRest() =>
         _spine.bones.Concat(_leftArm.Bones).Concat(_rightArm.Bones)
-            .Where(IsAlive).Distinct().Select(b => (b!, b!.localRotation)).ToList();
+            .Where(IsAlive).Distinct().Select(b => (b!, b!.localPosition, b!.localRotation)).ToList();
 }

@@ -20,13 +20,22 @@ public sealed class IKArmChain
 
     internal IEnumerable<Transform?> Bones => [upper, lower];
 
-    internal void Solve(float masterWeight, Transform solver)
+    /// <summary>The chain's full length, from the upper bone's root to the hand.</summary>
+    internal float Length => Vector3.Distance(upper!.position, lower!.position) + Vector3.Distance(lower.position, hand!.position);
+
+    /// <summary>
+    /// Where the hand is to go this frame: <see cref="positionWeight"/> times <paramref name="masterWeight"/> of the
+    /// way from the hand to the target; none when the weight is zero or a bone or the target is missing.
+    /// </summary>
+    internal Vector3? Goal(float masterWeight)
     {
         var weight = Math.Clamp(positionWeight, 0, 1) * masterWeight;
-        if (weight <= 0 || !Object.IsAlive(target) || !Object.IsAlive(upper) || !Object.IsAlive(lower) || !Object.IsAlive(hand)) return;
-        var goal = Vector3.Lerp(hand.position, target.position, weight);
-        Reach(upper, lower, hand, goal, solver.TransformDirection(bendDirection));
+        if (weight <= 0 || !Object.IsAlive(target) || !Object.IsAlive(upper) || !Object.IsAlive(lower) || !Object.IsAlive(hand)) return null;
+        return Vector3.Lerp(hand.position, target.position, weight);
     }
+
+    /// <summary>Reaches for <paramref name="goal"/> (from <see cref="Goal"/>), bending along the hint in the solver's axes.</summary>
+    internal void Solve(Vector3 goal, Transform solver) => Reach(upper!, lower!, hand!, goal, solver.TransformDirection(bendDirection));
 
     /// <summary>Bends the chain so that the end lands on <paramref name="goal"/>, or as near as the bone lengths allow.</summary>
     internal static void Reach(Transform upper, Transform lower, Transform end, Vector3 goal, Vector3 bendHint)

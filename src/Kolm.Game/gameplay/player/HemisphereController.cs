@@ -41,6 +41,9 @@ public sealed class HemisphereController : Behaviour
     /// <summary>Raised once when the cup breaks.</summary>
     public event Action? OnBroken;
 
+    /// <summary>Raised when this cup, pulled to its twin, reaches it and sticks to it.</summary>
+    public event Action? OnStuck;
+
     /// <summary>The steering input; zero whenever this cup is not steered.</summary>
     public Vector2 MoveDirection { get; set; }
 
@@ -93,6 +96,8 @@ public sealed class HemisphereController : Behaviour
     }
 
     public void Die() => Machine.ChangeState(HemisphereStates.DEAD);
+
+    internal void RaiseStuck() => OnStuck?.Invoke();
 
     /// <summary>Spawns the debris where the visible cup is, under the level, and bursts every piece outward.</summary>
     public void CreateBreakPieces()

@@ -2,14 +2,19 @@ using System.Numerics;
 
 namespace Kolm;
 
-/// <summary>Flies to the twin and, once there, sticks to it and falls with it.</summary>
+/// <summary>Flies to the twin and, once there, sticks to it (raising the cup's stuck event once) and falls with it.</summary>
 public sealed class HemispherePullState(HemisphereController agent) : HemisphereState(HemisphereStates.PULL, agent)
 {
     private const float STICK_DISTANCE = 0.1f;
 
     private float _gravitySpeed;
+    private bool _stuck;
 
-    protected override void OnEnter() => _gravitySpeed = 0;
+    protected override void OnEnter()
+    {
+        _gravitySpeed = 0;
+        _stuck = false;
+    }
 
     protected override void OnUpdate()
     {
@@ -34,5 +39,8 @@ public sealed class HemispherePullState(HemisphereController agent) : Hemisphere
         }
         body.MovePosition(_agent.TwinController.Body.position);
         body.velocity = fall;
+        if (_stuck) return;
+        _stuck = true;
+        _agent.RaiseStuck();
     }
 }
