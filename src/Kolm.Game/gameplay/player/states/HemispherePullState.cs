@@ -14,6 +14,7 @@ public sealed class HemispherePullState(HemisphereController agent) : Hemisphere
     {
         _gravitySpeed = 0;
         _stuck = false;
+        _agent.LetGoOfSupport();
     }
 
     protected override void OnUpdate()
