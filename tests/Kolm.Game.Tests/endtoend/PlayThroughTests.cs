@@ -86,6 +86,8 @@ public sealed class PlayThroughTests : GameTest
             [("start", LocationOf(first)), ("complete", LocationOf(first))],
             ProgressionEvents());
 
+        // Nothing reaches the disk during play; the quit calls write the save.
+        Assert.False(File.Exists(SaveFile), "the save was written before the quit");
         Engine.Quit();
         Assert.True(File.Exists(SaveFile), "quitting wrote no save file");
 
