@@ -17,6 +17,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     readonly GpuCache<RenderTexture, RenderTexture2D> _targets =
         new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
+    readonly ParticleDrawer _particles = new();
     readonly Raylib_cs.Material _material;
 
     public RaylibRenderer(bool showFrameRate)
@@ -36,6 +37,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
+        _particles.Gather();
         foreach (var view in frame.views)
             DrawView(view);
     }
@@ -65,6 +67,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
         foreach (var renderer in view.renderers)
             DrawRenderer(renderer);
+        _particles.Draw(camera);
         Raylib.EndMode3D();
 
         if (target != null)
@@ -106,6 +109,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // The material's maps are ours; its shader is the lit shader, released below.
         Raylib.MemFree(_material.Maps);
         _overlay.Dispose();
+        _particles.Dispose();
         _targets.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

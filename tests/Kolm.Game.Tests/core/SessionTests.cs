@@ -54,7 +54,7 @@ public sealed class SessionTests : GameTest
         Session.LaunchLevel();
 
         Assert.Equal(["started", "joystick True coins 0"], _events);
-        Assert.Equal(CameraTypeEnum.PLAY, CameraManager.ActiveCamera);
+        Assert.Equal(CameraTypeEnum.PLAY, CameraManager.GetActiveCamera()!.type);
     }
 
     [Fact]
