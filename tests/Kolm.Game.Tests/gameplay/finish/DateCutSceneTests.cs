@@ -134,6 +134,19 @@ public sealed class DateCutSceneTests : GameTest
         Assert.DoesNotContain(EngineLog.Entries, e => e.Type != LogType.Log);
     }
 
+    [Fact]
+    public void A_container_without_cut_scenes_fails_the_draw_and_the_scene_cannot_play()
+    {
+        G.Instance!.Configs = TestConfigs.Of(new ConfDateCutScenesContainer { id = 1, strid = "@cutscenes/date_cutscenes" });
+
+        var scene = NestCutScene();
+
+        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Exception && e.Message.StartsWith("System.ArgumentOutOfRangeException"));
+        Assert.Null(scene.Conf);
+        scene.Init(_game.Level.Player!);
+        Assert.Throws<InvalidOperationException>(scene.Play);
+    }
+
     private static float Value(Animator animator, ConfFinishAnimation animation) => animation.propertyType switch
     {
         AnimationPropertyType.INT => animator.GetInteger(animation.propertyName),
