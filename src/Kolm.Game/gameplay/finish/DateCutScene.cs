@@ -31,7 +31,7 @@ public sealed class DateCutScene : BaseFinishScene
     {
         var cutScenes = G.Instance!.Configs.Get<ConfDateCutScenesContainer>(_confPath).cutScenes;
         _conf = cutScenes[Random.Range(0, cutScenes.Count)];
-        if (_npc != null)
+        if (IsAlive(_npc))
             SetProperty(_conf.manIdleAnimation, _npc.SetInteger, _npc.SetFloat, _npc.SetBool);
     }
 
@@ -74,7 +74,7 @@ public sealed class DateCutScene : BaseFinishScene
         foreach (var animation in conf.playerAnimations)
             SetProperty(animation, finishAnimations.SetInteger, finishAnimations.SetFloat, finishAnimations.SetBool);
         finishAnimations.PlayClimbingAnimation();
-        if (_npc != null)
+        if (IsAlive(_npc))
         {
             foreach (var animation in conf.man)
                 SetProperty(animation, _npc.SetInteger, _npc.SetFloat, _npc.SetBool);

@@ -135,6 +135,23 @@ public sealed class DateCutSceneTests : GameTest
     }
 
     [Fact]
+    public void Without_its_partner_the_scene_plays_the_climber_part_alone_and_still_calls_back()
+    {
+        var scene = NestCutScene();
+        Object.Destroy(scene.GetComponentInChildren<CutSceneNPC>()!.gameObject);
+        _game.Tick();
+        _game.Session.LaunchLevel();
+
+        _game.Level.Victory();
+        Seconds(0.5f);
+        Assert.Equal("ClimbOff", _game.Level.Player!.Animator!.GetCurrentAnimatorStateInfo().name);
+        Seconds(scene.Length);
+
+        Assert.Equal(["WIN coins 10"], _ended);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
     public void A_container_without_cut_scenes_fails_the_draw_and_the_scene_cannot_play()
     {
         G.Instance!.Configs = TestConfigs.Of(new ConfDateCutScenesContainer { id = 1, strid = "@cutscenes/date_cutscenes" });
