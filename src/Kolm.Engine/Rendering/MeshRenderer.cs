@@ -45,4 +45,24 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Where the mesh's local space lands in the world.</summary>
     public Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
+
+    /// <summary>The world-space axis-aligned box around the mesh's local box as the transform places it.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var (center, extents) = mesh.bounds;
+            var matrix = localToWorldMatrix;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var world = Vector3.Transform(center + extents * sign, matrix);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
 }

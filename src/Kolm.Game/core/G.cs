@@ -93,6 +93,7 @@ public sealed class G : Singleton<G>
         Step(nameof(LoadConfigs), LoadConfigs);
         Step("CameraManager.Init", CameraManager.Init);
         Step("Sound.Init", Sound.Init);
+        Step("Ads.Init", Ads.Init);
         Step("UI.Init", UI.Init);
         Step(nameof(LoadGameSettings), LoadGameSettings);
         Step("TimeRewards.Init", TimeRewards.Init);

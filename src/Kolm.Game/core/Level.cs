@@ -26,7 +26,12 @@ public sealed class Level : Behaviour, ILevelOutcome
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(FindObjectsOfType<HemisphereController>().Select(h => h.transform), instant: true);
         _finishScene = GetComponentInChildren<BaseFinishScene>(includeInactive: true);
+        Player.LoadView();
+        LoadLootItems();
     }
+
+    /// <summary>Every wearable item of the level gets a different skin part drawn from the configuration.</summary>
+    public void LoadLootItems() => LevelLootItems.Load(transform, G.Instance?.Configs);
 
     public void Play()
     {
@@ -41,7 +46,7 @@ public sealed class Level : Behaviour, ILevelOutcome
         if (IsEnded)
             return;
         JoystickWindow.GetOrCreate().Close();
-        CameraManager.SetTarget(GetPlayerTransform(), instant: false);
+        CameraManager.SetTarget(Player!.ClimbingCameraTarget, instant: false);
         if (_finishScene != null)
         {
             _finishScene.SetEndCallback(OnFinishSceneEnded);

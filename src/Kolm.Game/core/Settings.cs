@@ -27,5 +27,6 @@ public static class Settings
     public static readonly string ADS_BANNER_UNIT = BuildSettings.Current.GetString(nameof(ADS_BANNER_UNIT));
     public static readonly string ADS_INTERSTITIAL_UNIT = BuildSettings.Current.GetString(nameof(ADS_INTERSTITIAL_UNIT));
     public static readonly string ADS_REWARD_UNIT = BuildSettings.Current.GetString(nameof(ADS_REWARD_UNIT));
+    public static readonly string INTERNET_PROBE_URL = BuildSettings.Current.GetString(nameof(INTERNET_PROBE_URL));
     public const EnumAndroidStore ANDROID_TARGET_STORE = EnumAndroidStore.GPLAY;
 }

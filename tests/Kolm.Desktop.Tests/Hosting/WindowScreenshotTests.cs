@@ -20,13 +20,13 @@ public class WindowScreenshotTests
         var pixels = ReadPixels(shot, out var width, out var height);
         Assert.Equal((540, 960), (width, height));
 
-        // Not blank: a real picture has many colours, the climber's reds, and the sky beside the wall.
+        // Not blank: a real picture has many colours, the red suction cups, and the sky beside the wall.
         Assert.True(pixels.Distinct().Count() > 200, $"only {pixels.Distinct().Count()} colours");
-        Assert.True(pixels.Count(p => p.R > 170 && p.G < 100 && p.B < 100) > 2000, "no red climber");
+        Assert.True(pixels.Count(p => p.R > 170 && p.G < 100 && p.B < 100) > 1000, "no red suction cups");
         var skyEdge = pixels[480 * width + 2];
         Assert.True(skyEdge.B > 180 && skyEdge.G > 180, $"no light sky at the left edge: {skyEdge.R},{skyEdge.G},{skyEdge.B}");
 
-        // Lit, not flat: the climber's body shows more than a handful of shades of red.
+        // Lit, not flat: the cups show more than a handful of shades of red.
         var reds = pixels.Where(p => p.R > 150 && p.G < 110 && p.B < 110).Distinct().Count();
         Assert.True(reds > 8, $"only {reds} shades of red");
     }

@@ -7,7 +7,7 @@ namespace Kolm;
 /// part type (shoes rebound like a body, everything else hung on its bones). Putting on a part replaces the one of
 /// the same type. Nothing here is saved: the look follows from what is equipped each time the climber is dressed.
 /// </summary>
-public sealed class PlayerSkinChanger : Behaviour
+public sealed class PlayerSkinChanger : Behaviour, ISkinPartWearer
 {
     private const string ATTACH_SOUND = "coins_collect";
 

@@ -1,0 +1,26 @@
+namespace Kolm;
+
+/// <summary>An advertising back end behind <see cref="Ads"/>.</summary>
+public interface IAdsSDK
+{
+    string BannerUnit { get; }
+
+    string InterstitialUnit { get; }
+
+    string RewardUnit { get; }
+
+    string SdkKey { get; }
+
+    /// <summary>Starts the back end; <paramref name="callback"/> runs when it is ready (some back ends never call it).</summary>
+    void Init(Action callback);
+
+    bool HasRewardVideo();
+
+    bool HasInterstitialVideo();
+
+    void ShowBanner();
+
+    void ShowInterstitial();
+
+    void ShowReward();
+}

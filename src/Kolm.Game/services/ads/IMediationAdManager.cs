@@ -1,0 +1,8 @@
+namespace Kolm;
+
+/// <summary>An ad back end that can request its ads again, e.g. after the network has come back.</summary>
+public interface IMediationAdManager
+{
+    /// <summary>Loads every ad unit that holds no ad.</summary>
+    void RequestAllAds();
+}
