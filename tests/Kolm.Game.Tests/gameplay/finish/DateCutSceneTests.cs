@@ -3,7 +3,6 @@ using Kolm.Engine;
 using Kolm.Game.Tests.fixtures;
 using Kolm.Game.Tests.Support;
 using Object = Kolm.Engine.Object;
-using Random = Kolm.Engine.Random;
 
 namespace Kolm.Game.Tests.gameplay.finish;
 
@@ -15,7 +14,6 @@ public sealed class DateCutSceneTests : GameTest
 
     public DateCutSceneTests()
     {
-        Random.InitState(7);
         _game = new GameRun(Engine).Start();
         _game.Session.OnLevelEnded += result => _ended.Add($"{result} coins {_game.Session.EarnedCoins}");
     }
@@ -83,7 +81,7 @@ public sealed class DateCutSceneTests : GameTest
     {
         var cutScenes = G.Instance!.Configs.Get<ConfDateCutScenesContainer>("@cutscenes/date_cutscenes").cutScenes;
         var drawn = new HashSet<ConfDateCutScene>();
-        for (var i = 0; i < 40; i++)
+        for (var i = 0; i < 80; i++)
         {
             var scene = NestCutScene();
             Assert.Contains(scene.Conf!, cutScenes);
