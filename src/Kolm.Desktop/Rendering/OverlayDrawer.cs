@@ -14,7 +14,7 @@ internal sealed class OverlayDrawer : IDisposable
     readonly UIDrawer _ui;
     readonly bool _showFrameRate;
 
-    public OverlayDrawer(bool showFrameRate, GpuCache<RenderTexture, RenderTexture2D> targets)
+    public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets)
     {
         _showFrameRate = showFrameRate;
         _ui = new UIDrawer(targets);

@@ -27,6 +27,6 @@ public sealed class PlayerFinishAnimationsTests : ClimberFixture
         Assert.Equal(0, ik.positionWeight);
         Assert.True(Vector3.Distance(new Vector3(-0.2f, 4.5f, 0) + offset, Character.position) < 1e-3f);
         Assert.True(Quaternion.Dot(Character.rotation, Quaternion.Identity) > 0.99999f);
-        Assert.Equal("Finish3", animator.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal("ClimbOff", animator.GetCurrentAnimatorStateInfo().name);
     }
 }

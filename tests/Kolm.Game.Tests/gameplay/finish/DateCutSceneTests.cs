@@ -1,0 +1,171 @@
+using System.Numerics;
+using Kolm.Engine;
+using Kolm.Game.Tests.fixtures;
+using Kolm.Game.Tests.Support;
+using Object = Kolm.Engine.Object;
+
+namespace Kolm.Game.Tests.gameplay.finish;
+
+/// <summary>The shipped cut-scene template nested in the first level of a started game, won through the level.</summary>
+public sealed class DateCutSceneTests : GameTest
+{
+    private readonly GameRun _game;
+    private readonly List<string> _ended = new();
+
+    public DateCutSceneTests()
+    {
+        _game = new GameRun(Engine).Start();
+        _game.Session.OnLevelEnded += result => _ended.Add($"{result} coins {_game.Session.EarnedCoins}");
+    }
+
+    public override void Dispose()
+    {
+        _game.Dispose();
+        base.Dispose();
+    }
+
+    private DateCutScene NestCutScene()
+    {
+        var scene = Object.Instantiate(Resources.Load<GameObject>("LevelObjects/DateCutScene")!, _game.Level.transform);
+        scene.transform.position = new Vector3(1.6f, 7.4f, -0.2f);
+        _game.Level.Init();
+        _game.Tick();
+        return scene.GetComponent<DateCutScene>()!;
+    }
+
+    private void Seconds(float seconds) => _game.Tick((int)MathF.Round(seconds / GameRun.Frame));
+
+    [Fact]
+    public void The_level_is_won_with_its_ten_coins_only_when_the_scene_calls_back_after_its_length()
+    {
+        var scene = NestCutScene();
+        _game.Session.LaunchLevel();
+        _game.Session.AddEarnedCoins(4);
+
+        _game.Level.Victory();
+        Assert.Equal(DateCutScene.INTRO_SECONDS + scene.Conf!.time, scene.Length);
+        Seconds(scene.Length - 0.1f);
+        Assert.Empty(_ended);
+        Assert.False(_game.Level.IsEnded);
+        Assert.Equal(4, _game.Session.EarnedCoins);
+
+        Seconds(0.2f);
+        Assert.Equal(["WIN coins 14"], _ended);
+        Assert.True(UI.IsVisible<WinWindow>());
+
+        Seconds(2);
+        Assert.Single(_ended);
+    }
+
+    [Fact]
+    public void Playing_frames_the_scene_point_with_the_finish_camera_and_steps_the_climber_forward_after_the_intro()
+    {
+        var scene = NestCutScene();
+        _game.Session.LaunchLevel();
+        var player = _game.Level.Player!.transform;
+        var start = player.position;
+
+        _game.Level.Victory();
+        _game.Tick();
+        Assert.Equal(CameraTypeEnum.FINISH, CameraManager.GetActiveCamera()!.type);
+        Assert.Same(scene.transform.Find("CameraTarget"), CameraManager.GetTarget());
+
+        Seconds(DateCutScene.INTRO_SECONDS - 0.1f);
+        Assert.Equal(start, player.position);
+        Seconds(DateCutScene.STEP_SECONDS + 0.2f);
+        Assert.Equal(start + DateCutScene.STEP, player.position, new Vector3Within(1e-4f));
+    }
+
+    [Fact]
+    public void Each_start_draws_one_of_the_configured_scenes_and_every_one_comes_up()
+    {
+        var cutScenes = G.Instance!.Configs.Get<ConfDateCutScenesContainer>("@cutscenes/date_cutscenes").cutScenes;
+        var drawn = new HashSet<ConfDateCutScene>();
+        for (var i = 0; i < 80; i++)
+        {
+            var scene = NestCutScene();
+            Assert.Contains(scene.Conf!, cutScenes);
+            drawn.Add(scene.Conf!);
+            Object.Destroy(scene.gameObject);
+        }
+        Assert.Equal(cutScenes.Count, drawn.Count);
+    }
+
+    [Fact]
+    public void The_drawn_record_sets_the_partner_idle_at_start_and_both_animators_when_it_plays()
+    {
+        var scene = NestCutScene();
+        var conf = scene.Conf!;
+        var partner = scene.GetComponentInChildren<CutSceneNPC>()!.GetComponent<Animator>()!;
+        Assert.Contains((uint)partner.GetInteger(conf.manIdleAnimation.propertyName), conf.manIdleAnimation.randomIndexes);
+
+        _game.Session.LaunchLevel();
+        _game.Level.Victory();
+
+        var climber = _game.Level.Player!.Animator!;
+        foreach (var (animator, animations) in new[] { (climber, conf.playerAnimations), (partner, conf.man) })
+            foreach (var animation in animations)
+                Assert.Contains(Value(animator, animation), animation.randomIndexes.Select(v => (float)v));
+        Seconds(0.6f);
+        Assert.Equal("ClimbOff", climber.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal("Notice", partner.GetCurrentAnimatorStateInfo().name);
+        Assert.True(scene.GetComponentInChildren<CutSceneNPC>()!.transform.Find("Hearts")!.GetComponent<ParticleEffect>()!.isPlaying);
+    }
+
+    [Fact]
+    public void Every_configured_scene_plays_through_without_a_fault_in_its_animators_or_effects()
+    {
+        var cutScenes = G.Instance!.Configs.Get<ConfDateCutScenesContainer>("@cutscenes/date_cutscenes").cutScenes;
+        var played = new HashSet<ConfDateCutScene>();
+        for (var attempt = 0; attempt < 100 && played.Count < cutScenes.Count; attempt++)
+        {
+            _game.Session.BuildLevel();
+            _game.Tick();
+            var scene = NestCutScene();
+            if (!played.Add(scene.Conf!)) continue;
+            _game.Session.LaunchLevel();
+            _game.Level.Victory();
+            Seconds(scene.Length + 0.2f);
+            Assert.True(_game.Level.IsEnded);
+        }
+        Assert.Equal(cutScenes.Count, played.Count);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type != LogType.Log);
+    }
+
+    [Fact]
+    public void Without_its_partner_the_scene_plays_the_climber_part_alone_and_still_calls_back()
+    {
+        var scene = NestCutScene();
+        Object.Destroy(scene.GetComponentInChildren<CutSceneNPC>()!.gameObject);
+        _game.Tick();
+        _game.Session.LaunchLevel();
+
+        _game.Level.Victory();
+        Seconds(0.5f);
+        Assert.Equal("ClimbOff", _game.Level.Player!.Animator!.GetCurrentAnimatorStateInfo().name);
+        Seconds(scene.Length);
+
+        Assert.Equal(["WIN coins 10"], _ended);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type == LogType.Exception);
+    }
+
+    [Fact]
+    public void A_container_without_cut_scenes_fails_the_draw_and_the_scene_cannot_play()
+    {
+        G.Instance!.Configs = TestConfigs.Of(new ConfDateCutScenesContainer { id = 1, strid = "@cutscenes/date_cutscenes" });
+
+        var scene = NestCutScene();
+
+        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Exception && e.Message.StartsWith("System.ArgumentOutOfRangeException"));
+        Assert.Null(scene.Conf);
+        scene.Init(_game.Level.Player!);
+        Assert.Throws<InvalidOperationException>(scene.Play);
+    }
+
+    private static float Value(Animator animator, ConfFinishAnimation animation) => animation.propertyType switch
+    {
+        AnimationPropertyType.INT => animator.GetInteger(animation.propertyName),
+        AnimationPropertyType.FLOAT => animator.GetFloat(animation.propertyName),
+        _ => animator.GetBool(animation.propertyName) ? 1 : 0,
+    };
+}
