@@ -2,13 +2,15 @@ using System.Numerics;
 using Kolm.Engine;
 using AdsFixture = Kolm.Game.Tests.services.ads.Mediation;
 using Kolm.Game.Tests.Support;
+using Kolm.Game.Tests.fixtures;
 using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.ui.rewards;
 
 /// <summary>
 /// Base of the reward UI tests: the shipped templates on a 1080×1920 canvas (one pixel per unit), a pointer the test
-/// presses, and the simulated mediation (loads take one second, always filled) whose clock runs with the frames.
+/// presses, and the simulated mediation (loads take one second, always filled) whose clock runs with the frames;
+/// optionally the whole game started first.
 /// </summary>
 public abstract class RewardTest : GameTest
 {
@@ -16,20 +18,27 @@ public abstract class RewardTest : GameTest
     protected readonly Canvas Canvas;
     private protected readonly AdsFixture Ads;
 
-    protected RewardTest(float fillRate = 1)
+    /// <summary>The whole game, started before the mediation is put in, when the test asked for it.</summary>
+    protected readonly GameRun? Game;
+
+    protected RewardTest(bool withGame = false)
     {
         Screen.SetSize(1080, 1920);
+        if (withGame)
+            Game = new GameRun(Engine).Start();
+        else
+            Engine.AddSystem(new InputSystem());
         Input.source = Pointer;
-        Engine.AddSystem(new InputSystem());
         var root = new GameObject("Canvas");
         root.AddComponent<RectTransform>();
         Canvas = root.AddComponent<Canvas>();
-        Ads = new AdsFixture(fillRate);
+        Ads = new AdsFixture();
     }
 
     public override void Dispose()
     {
         Ads.Dispose();
+        Game?.Dispose();
         Input.Reset();
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         base.Dispose();
