@@ -60,6 +60,7 @@ internal static class Host
 
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
+        Kolm.DebugTools.Enabled = options.Debug;
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
         SceneManager.LoadScene(0);

@@ -29,7 +29,7 @@ public sealed record HostOptions
           --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
           --seed N           seed the engine's random numbers
           --level ID         start straight into the level template Levels/Level{ID} (e.g. sandbox)
-          --debug            show the frame rate and raylib's own log
+          --debug            show the frame rate and raylib's own log; F1 opens the test window
           --help             show this text
         """;
 

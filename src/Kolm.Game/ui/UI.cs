@@ -25,6 +25,9 @@ public static class UI
         _controller.Init();
     }
 
+    /// <summary>Whether the window manager of the current engine exists.</summary>
+    public static bool IsReady => Object.IsAlive(_controller) && _engine == GameEngine.Current;
+
     /// <summary>The UI layer that hosts the windows.</summary>
     public static Canvas Canvas => Controller.Canvas;
 

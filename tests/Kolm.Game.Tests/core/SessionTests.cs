@@ -135,7 +135,7 @@ public sealed class SessionTests : GameTest
         _game.Tick(30);
         _game.Level.Lose();
 
-        UI.Get<LoseWindow>()!.Retry();
+        UI.Get<LoseWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
         _game.Tick(30);
 
         Assert.Equal(id, Save.Progress.LevelId);
@@ -197,13 +197,13 @@ public sealed class SessionTests : GameTest
         Assert.False(UI.IsVisible<MainWindow>());
         _game.Level.Victory();
 
-        UI.Get<WinWindow>()!._continueButton.onClick.Invoke();
+        UI.Get<WinWindow>()!._skipButton.Button.onClick.Invoke();
         _game.Tick(30);
 
         Assert.NotEqual(first, Save.Progress.LevelId);
         Assert.Equal($"Level {Save.Progress.LevelId}", _game.Level.name);
         Assert.True(UI.IsVisible<MainWindow>());
         Assert.False(UI.IsVisible<WinWindow>());
-        Assert.Equal($"Level {Save.Progress.Level + 1}", UI.Get<MainWindow>()!._levelText.text);
+        Assert.Equal($"Level {Save.Progress.Level + 1}", UI.Get<MainWindow>()!._levelNumberParameter.GetComponent<Text>()!.text);
     }
 }

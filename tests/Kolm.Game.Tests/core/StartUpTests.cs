@@ -101,7 +101,7 @@ public sealed class StartUpTests : GameTest
         var coinsBefore = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
         _game.Session.LaunchLevel();
         _game.Level.Victory();
-        UI.Get<WinWindow>()!.StartClosing();
+        UI.Get<WinWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
         _game.Tick();
         var levelId = Save.Progress.LevelId;
         var completed = Save.Progress.Level;

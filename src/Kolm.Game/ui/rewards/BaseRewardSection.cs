@@ -6,7 +6,7 @@ namespace Kolm;
 /// One offer of a bonus for a rewarded video: a reward button and a skip button that shows a while after each
 /// <see cref="Begin"/>, turned into one <see cref="EnumRewardResult"/> for the caller's callback.
 /// </summary>
-public abstract class BaseRewardSection : Behaviour
+public abstract class BaseRewardSection : Behaviour, IRewardSection
 {
     public float _delayForShowingSkipButton = 3;
     public SkipButton _skipButton = null!;

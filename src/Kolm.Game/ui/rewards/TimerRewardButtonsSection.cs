@@ -1,7 +1,7 @@
 namespace Kolm;
 
 /// <summary>A reward section whose button counts a multiplier down: the win window's coins, the offline and daily rewards.</summary>
-public sealed class TimerRewardButtonsSection : BaseRewardSection
+public sealed class TimerRewardButtonsSection : BaseRewardSection, ITimerRewardSection
 {
     public RewardTimerButton _rewardButton = null!;
 

@@ -1,59 +1,56 @@
 namespace Kolm;
 
 /// <summary>
-/// The window of the on-screen joystick: the control itself and a hint over it. The joystick's ring grows in where
-/// the player presses and shrinks away on release.
+/// The joystick overlay during play: the on-screen joystick control and the hold-to-move hint over it, hidden at
+/// the first press. The joystick's ring grows in where the player presses and shrinks away on release. Closed at
+/// every level end and made afresh at the next play, so the hint returns with every level.
 /// </summary>
-public sealed class JoystickWindow : Behaviour
+public sealed class JoystickWindow : ParameterlessWindow
 {
-    public const string TEMPLATE_PATH = "UI/Windows/JoystickWindow";
+    private const float RING_SECONDS = 0.15f;
 
-    private const float SHOW_SECONDS = 0.15f;
+    public Joystick _joystick = null!;
+    public GameObject? _tutorial;
 
-    private Joystick? _joystick = null;
-    private GameObject? _tutorial = null;
+    public Joystick Joystick => _joystick;
 
-    public Joystick? Joystick => _joystick;
-
-    /// <summary>The live joystick window, or a new one from its template, which is hidden until shown.</summary>
+    /// <summary>
+    /// The live joystick window, or a new hidden one, through the window manager. A climber played without the game
+    /// root (a level started from the command line) brings the manager up itself.
+    /// </summary>
     public static JoystickWindow GetOrCreate()
     {
-        if (FindObjectOfType<JoystickWindow>(includeInactive: true) is { } window) return window;
-        var made = Assets.Create<GameObject>(TEMPLATE_PATH).GetComponent<JoystickWindow>();
-        Error.Verify(made != null, "{0} has no JoystickWindow", TEMPLATE_PATH);
-        return made;
+        if (!UI.IsReady)
+            UI.Init();
+        return UI.GetOrCreate<JoystickWindow>() ?? throw new InvalidOperationException("The joystick window could not be made");
     }
-
-    public void Show() => gameObject.SetActive(true);
-
-    public void Close() => gameObject.SetActive(false);
 
     public void ShowTutorial() => _tutorial?.SetActive(true);
 
     public void HideTutorial() => _tutorial?.SetActive(false);
 
-    protected override void Awake()
+    protected override void OnInit()
     {
-        if (_joystick == null) return;
         _joystick.Pressed += OnPressed;
         _joystick.Released += OnReleased;
+        // Starts in the released look.
         Ring()?.transform.localScale = System.Numerics.Vector3.Zero;
     }
 
     protected override void OnDestroy()
     {
-        if (_joystick == null) return;
         _joystick.Pressed -= OnPressed;
         _joystick.Released -= OnReleased;
     }
 
     private void OnPressed()
     {
-        if (_tutorial is { activeSelf: true }) HideTutorial();
-        Ring()?.transform.DOScale(1, SHOW_SECONDS).SetEase(Ease.OutBack).SetLink(this);
+        if (_tutorial is { activeSelf: true })
+            HideTutorial();
+        Ring()?.transform.DOScale(1, RING_SECONDS).SetEase(Ease.OutBack).SetLink(this);
     }
 
-    private void OnReleased() => Ring()?.transform.DOScale(0, SHOW_SECONDS).SetLink(this);
+    private void OnReleased() => Ring()?.transform.DOScale(0, RING_SECONDS).SetLink(this);
 
-    private RectTransform? Ring() => _joystick?.background;
+    private RectTransform? Ring() => _joystick.background;
 }

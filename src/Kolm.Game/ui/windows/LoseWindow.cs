@@ -1,11 +1,37 @@
 namespace Kolm;
 
-/// <summary>Shown when a level is lost; retry builds the same level again.</summary>
+/// <summary>
+/// Shown when a level is lost: declining the skip offer plays the same level again; a paid video skips it.
+/// </summary>
 public sealed class LoseWindow : ParameterlessWindow
 {
-    public Button _retryButton = null!;
+    public const string INTERSTITIAL_PLACEMENT = "lose";
 
-    protected override void OnInit() => _retryButton.onClick.AddListener(Retry);
+    public SkipButton _skipButton = null!;
 
-    public void Retry() => G.Instance!.Session!.BuildLevel();
+    [NonSerialized] private RewardOffer _rewardButtonsSection = null!;
+
+    protected override void OnInit() => _rewardButtonsSection = new RewardOffer(this, _skipButton, OnRewardSectionResult);
+
+    protected override void OnShowed()
+    {
+        Ads.ShowInterstitial(INTERSTITIAL_PLACEMENT);
+        _rewardButtonsSection.Begin();
+    }
+
+    public void OnRewardSectionResult(EnumRewardResult result)
+    {
+        switch (result)
+        {
+            case EnumRewardResult.FAIL:
+                _rewardButtonsSection.Begin();
+                break;
+            case EnumRewardResult.SKIP:
+                G.Instance!.Session!.BuildLevel();
+                break;
+            default:
+                G.Instance!.Session!.SkipLevel();
+                break;
+        }
+    }
 }

@@ -1,12 +1,39 @@
+using System.Globalization;
+
 namespace Kolm;
 
-/// <summary>The menu over each loaded level: its caption names the level about to be played; play launches it.</summary>
+/// <summary>
+/// The menu over each loaded level: the caption names the level about to be played, play launches it, the
+/// settings button opens settings. The shop button shows with the shop switch; the upgrade row with its own switch.
+/// </summary>
 public sealed class MainWindow : ParameterlessWindow
 {
-    public Button _playButton = null!;
-    public Text _levelText = null!;
+    public const string LEVEL_INDEX_PARAMETER = "INDEX";
 
-    protected override void OnInit() => _playButton.onClick.AddListener(Play);
+    public Button _playButton = null!;
+    public EnumPlayButtonAction _playButtonAction = EnumPlayButtonAction.ON_CLICK;
+    public Button _shopButton = null!;
+    public Button _settingsButton = null!;
+    public LocalizationParamsManager _levelNumberParameter = null!;
+
+    // The upgrade row's object; it carries the upgrade buttons once they exist.
+    public GameObject? _buffSection;
+
+    protected override void OnInit()
+    {
+        switch (_playButtonAction)
+        {
+            case EnumPlayButtonAction.ON_DOWN:
+                EventTrigger.On(_playButton.gameObject).pointerDown.AddListener(_ => Play());
+                break;
+            case EnumPlayButtonAction.ON_CLICK:
+                _playButton.onClick.AddListener(Play);
+                break;
+        }
+        _shopButton.gameObject.SetActive(Settings.SHOP_ENABLE);
+        _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
+        _buffSection?.SetActive(Settings.BUFF_SECTION_ENABLE);
+    }
 
     protected override void OnShowed() => SyncLevelNumber();
 
@@ -18,5 +45,6 @@ public sealed class MainWindow : ParameterlessWindow
     }
 
     // Counts from 1: the number of the level about to be played.
-    private void SyncLevelNumber() => _levelText.text = $"Level {Save.Progress.Level + 1}";
+    private void SyncLevelNumber() =>
+        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, (Save.Progress.Level + 1).ToString(CultureInfo.InvariantCulture));
 }

@@ -1,29 +1,75 @@
+using System.Collections;
+
 namespace Kolm;
 
-/// <summary>Shown when a level is won: the coins it earned; continue banks them and builds the next level.</summary>
+/// <summary>
+/// Shown when a level is won: the coins it earned and the multiplier offer. Any result but a failed video banks
+/// the coins (multiplied after a paid video, with coins flying to the counter) and builds the next level.
+/// </summary>
 public sealed class WinWindow : ParameterlessWindow
 {
-    public Text _coinsCountText = null!;
-    public Button _continueButton = null!;
+    public const string INTERSTITIAL_PLACEMENT = "win";
 
-    protected override void OnInit() => _continueButton.onClick.AddListener(StartClosing);
+    public Text _coinsCountText = null!;
+    public SkipButton _skipButton = null!;
+
+    [NonSerialized] private RewardOffer _rewardButtons = null!;
+    [NonSerialized] private bool _haveReward;
+
+    /// <summary>Whether this win's coins were multiplied by a paid video; cleared at every show.</summary>
+    public bool HaveReward => _haveReward;
+
+    protected override void OnInit() => _rewardButtons = new RewardOffer(this, _skipButton, OnRewardSectionResult);
 
     protected override void OnShowed()
     {
-        SyncCoinsCounter();
-        _coinsCountText.text = $"+{Session.EarnedCoins}";
+        // Each win starts without a reward: one paid video must not make every later win wait for a coin flight.
+        _haveReward = false;
+        Ads.ShowInterstitial(INTERSTITIAL_PLACEMENT);
+        UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+        SyncEarnedCoins();
+        _rewardButtons.Begin();
     }
 
-    public void StartClosing()
+    public void OnRewardSectionResult(EnumRewardResult result)
+    {
+        switch (result)
+        {
+            case EnumRewardResult.SKIP:
+                StartClosing();
+                break;
+            case EnumRewardResult.FAIL:
+                _rewardButtons.Begin();
+                break;
+            case EnumRewardResult.NEED_REWARD:
+                Session.MultiplyEarnedCoins(_rewardButtons.Power);
+                _haveReward = true;
+                SyncEarnedCoins();
+                StartClosing();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, "not a reward result");
+        }
+    }
+
+    private void StartClosing()
     {
         Session.SaveEarnedCoins();
-        UI.GetOrCreate<CoinsCounterWindow>()?.Show();
-        SyncCoinsCounter();
+        StartCoroutine(Closing());
+    }
+
+    private IEnumerator Closing()
+    {
+        _rewardButtons.Hide();
+        var counter = UI.GetOrCreate<CoinsCounterWindow>();
+        counter?.Show();
+        counter?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+        if (_haveReward && counter != null)
+            yield return counter.ShowScreenCoins();
         Session.BuildLevel();
     }
 
-    private static Session Session => G.Instance!.Session!;
+    private void SyncEarnedCoins() => _coinsCountText.text = $"+{Session.EarnedCoins}";
 
-    private static void SyncCoinsCounter() =>
-        UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
+    private static Session Session => G.Instance!.Session!;
 }

@@ -49,9 +49,9 @@ public sealed class RewardButtonsSectionTests : RewardTest
     [Fact]
     public void The_skip_button_shows_after_three_seconds_unless_shown_at_once_and_each_press_is_one_skip()
     {
-        Assert.False(_section._skipButton.IsShown);
+        Assert.False(Shown(_section._skipButton.Button));
         _section.ShowSkipButtonImmediately();
-        Assert.True(_section._skipButton.IsShown);
+        Assert.True(Shown(_section._skipButton.Button));
 
         Click(_section._skipButton.Button);
         Click(_section._skipButton.Button);
@@ -65,7 +65,7 @@ public sealed class RewardButtonsSectionTests : RewardTest
         Run(3);
 
         Assert.False(Shown(Button));
-        Assert.True(_section._skipButton.IsShown);
+        Assert.True(Shown(_section._skipButton.Button));
         Click(_section._skipButton.Button);
         Assert.Equal([EnumRewardResult.SKIP], _results);
     }

@@ -32,6 +32,7 @@ public abstract class RewardTest : GameTest
         var root = new GameObject("Canvas");
         root.AddComponent<RectTransform>();
         Canvas = root.AddComponent<Canvas>();
+        Canvas.sortingOrder = 500; // above the game's windows, so presses reach the element under test
         Ads = new AdsFixture();
     }
 

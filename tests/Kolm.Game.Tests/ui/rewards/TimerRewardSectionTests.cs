@@ -83,10 +83,10 @@ public sealed class TimerRewardSectionTests : RewardTest
         Assert.Same(Button._loadingSprite, Button._statusIcon.sprite);
         Assert.True(Shown(Button._loadingMessage));
         Assert.False(Shown(Button._takeMessage));
-        Assert.False(Skip.IsShown);
+        Assert.False(Shown(Skip.Button));
 
         Run(0.2);
-        Assert.True(Skip.IsShown);
+        Assert.True(Shown(Skip.Button));
         Click(Button._button);
         Assert.Null(Ads.Sdk.Showing);
         Assert.Empty(_results);
@@ -127,7 +127,7 @@ public sealed class TimerRewardSectionTests : RewardTest
         BeginWithVideo();
         Run(3.2);
         Assert.Equal(3, _section.Power);
-        Assert.True(Skip.IsShown);
+        Assert.True(Shown(Skip.Button));
 
         Ads.Settings.failureRate = 1;
         Click(Button._button);
@@ -137,12 +137,12 @@ public sealed class TimerRewardSectionTests : RewardTest
         Ads.Settings.failureRate = 0;
         _section.Begin();
         Assert.Equal(5, _section.Power);
-        Assert.False(Skip.IsShown);
+        Assert.False(Shown(Skip.Button));
         Assert.False(Shown(Button._timer));
         Run(2.9);
-        Assert.False(Skip.IsShown);
+        Assert.False(Shown(Skip.Button));
         Run(0.2);
-        Assert.True(Skip.IsShown);
+        Assert.True(Shown(Skip.Button));
         Assert.Equal(4, _section.Power);
         Assert.Equal([EnumRewardResult.FAIL], _results);
     }
