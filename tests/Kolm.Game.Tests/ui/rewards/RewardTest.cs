@@ -3,6 +3,7 @@ using Kolm.Engine;
 using AdsFixture = Kolm.Game.Tests.services.ads.Mediation;
 using Kolm.Game.Tests.Support;
 using Kolm.Game.Tests.fixtures;
+using Kolm.SDK.Simulated;
 using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.ui.rewards;
@@ -25,7 +26,11 @@ public abstract class RewardTest : GameTest
     {
         Screen.SetSize(1080, 1920);
         if (withGame)
+        {
             Game = new GameRun(Engine).Start();
+            // The remote switch arrives after real time; without it no interstitial comes between the test and its offer.
+            RemoteConfigs.Reset();
+        }
         else
             Engine.AddSystem(new InputSystem());
         Input.source = Pointer;
@@ -39,6 +44,7 @@ public abstract class RewardTest : GameTest
     public override void Dispose()
     {
         Ads.Dispose();
+        RemoteConfigs.Reset();
         Game?.Dispose();
         Input.Reset();
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
