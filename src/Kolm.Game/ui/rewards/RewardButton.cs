@@ -22,16 +22,12 @@ public class RewardButton : Behaviour
     [NonSerialized] private Action<bool>? _rewardCallback;
     [NonSerialized] private Coroutine? _waiting;
 
-    /// <summary>Whether the wait for a video has ended and the take message shows.</summary>
-    public bool IsReady { get; private set; }
-
     public string Placement => _placement;
 
     /// <summary>Hides the take message, shows the loading message and waits for a video to become ready.</summary>
     public virtual void Begin()
     {
         StopCoroutine(_waiting);
-        IsReady = false;
         _takeMessage.gameObject.SetActive(false);
         _loadingMessage.gameObject.SetActive(true);
         _waiting = StartCoroutine(WaitForVideo());
@@ -70,7 +66,6 @@ public class RewardButton : Behaviour
         }
         while (!_button.interactable);
         _waiting = null;
-        IsReady = true;
         _takeMessage.gameObject.SetActive(true);
         _loadingMessage.gameObject.SetActive(false);
         OnRewardLoaded();
