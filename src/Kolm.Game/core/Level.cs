@@ -26,6 +26,7 @@ public sealed class Level : Behaviour, ILevelOutcome
         CameraManager.Activate(CameraTypeEnum.START);
         CameraManager.SetTarget(FindObjectsOfType<HemisphereController>().Select(h => h.transform), instant: true);
         _finishScene = GetComponentInChildren<BaseFinishScene>(includeInactive: true);
+        Player.LoadView();
         LoadLootItems();
     }
 
@@ -45,7 +46,7 @@ public sealed class Level : Behaviour, ILevelOutcome
         if (IsEnded)
             return;
         JoystickWindow.GetOrCreate().Close();
-        CameraManager.SetTarget(GetPlayerTransform(), instant: false);
+        CameraManager.SetTarget(Player!.ClimbingCameraTarget, instant: false);
         if (_finishScene != null)
         {
             _finishScene.SetEndCallback(OnFinishSceneEnded);

@@ -65,7 +65,9 @@ public class WinWindowOfferScreenshotTests
         Assert.True(File.Exists(LateShotPath), "no late screenshot was written");
     }
 
-    private static bool VideoReady() => G.Instance?.Session?.Level != null && Kolm.Ads.IsInitialized && Kolm.Ads.HasRewardVideo();
+    // After start-up the back end is the mediation (the placeholder before it always answers yes). The mediation lives
+    // for the process, so in a run with other games before this one it may have come up, and loaded, under them.
+    private static bool VideoReady() => G.Instance?.Session?.Level != null && Kolm.Ads.HasRewardVideo();
 
     private static void Frames(GameEngine engine, RaylibWindow window, int count, string? shotAtLast = null)
     {

@@ -1,7 +1,7 @@
 namespace Kolm;
 
 /// <summary>The climber's root: its controller, its rig, and whether it holds the level's key.</summary>
-public sealed class Player : Behaviour
+public sealed partial class Player : Behaviour
 {
     private const int CAMERA_SPINE_BONE = 1;
 

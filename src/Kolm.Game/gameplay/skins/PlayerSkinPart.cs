@@ -1,9 +1,10 @@
 namespace Kolm;
 
-/// <summary>On a part model (hair, hat, gloves, shoes): the skin-part record it shows.</summary>
+/// <summary>A part model (hair, hat, glove, or an item lying in a level) and the skin-part record it shows.</summary>
 public sealed class PlayerSkinPart : Behaviour
 {
-    public ConfSkinPart? Config { get; set; }
+    /// <summary>The record this model was filled with, or null for a part worn straight from the inventory.</summary>
+    public ConfSkinPart? Config { get; private set; }
 
     public void Init(ConfSkinPart conf) => Config = conf;
 }

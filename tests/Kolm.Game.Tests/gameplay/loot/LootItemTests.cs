@@ -88,6 +88,7 @@ public sealed class LootItemTests : GameTest
     public void A_taken_item_is_worn_by_the_climber_on_its_rig_part()
     {
         var climber = Object.Instantiate(Assets.Load<GameObject>("Player/Climber"));
+        Object.DestroyImmediate(climber.GetComponentInChildren<PlayerSkinChanger>(includeInactive: true)!);
         var wearer = climber.AddComponent<Wearer>();
         var item = Item("Item", new GameObject("Level").transform, Vector3.Zero);
         using (Model())
@@ -98,7 +99,7 @@ public sealed class LootItemTests : GameTest
         Assert.Equal([("SkinParts/Worn/p2", EnumSkinPart.HANDS)], wearer.Worn);
     }
 
-    /// <summary>Stands in for the skin changer.</summary>
+    /// <summary>Stands in for the skin changer, recording what the item asks of it.</summary>
     public sealed class Wearer : Behaviour, ISkinPartWearer
     {
         public readonly List<(string, EnumSkinPart)> Worn = [];

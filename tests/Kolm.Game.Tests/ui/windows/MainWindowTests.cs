@@ -1,0 +1,68 @@
+using Kolm.Engine;
+
+namespace Kolm.Game.Tests.ui.windows;
+
+public sealed class MainWindowTests : WindowTest
+{
+    private Text Caption => Shown<MainWindow>()._levelNumberParameter.GetComponent<Text>()!;
+
+    [Theory]
+    [InlineData(0, "Level 1")]
+    [InlineData(1, "Level 2")]
+    [InlineData(11, "Level 12")]
+    public void The_caption_names_the_level_about_to_be_played_counting_from_one(int completed, string caption)
+    {
+        for (var i = 0; i < completed; i++)
+            Save.Progress.IncreaseLevel();
+        Session.BuildLevel();
+        Settle();
+
+        Assert.Equal(caption, Caption.text);
+    }
+
+    [Fact]
+    public void The_caption_follows_a_language_change_with_its_number()
+    {
+        Save.Progress.IncreaseLevel();
+        Session.BuildLevel();
+        Settle();
+
+        LocalizationManager.CurrentLanguage = "French";
+
+        Assert.Equal("Niveau 2", Caption.text);
+    }
+
+    [Fact]
+    public void Play_hides_the_menu_and_launches_the_level_with_the_joystick_shown()
+    {
+        var started = 0;
+        Session.OnLevelStarted += () => started++;
+
+        Click(Shown<MainWindow>()._playButton);
+
+        Assert.Equal(1, started);
+        Assert.False(UI.IsVisible<MainWindow>());
+        Assert.NotNull(UI.Get<MainWindow>());
+        Assert.True(UI.IsVisible<JoystickWindow>());
+        Assert.True(UI.IsVisible<CoinsCounterWindow>());
+    }
+
+    [Fact]
+    public void The_shop_button_and_the_upgrade_row_follow_their_build_switches()
+    {
+        var window = Shown<MainWindow>();
+
+        Assert.Equal(Settings.SHOP_ENABLE, window._shopButton.gameObject.activeInHierarchy);
+        Assert.Equal(Settings.BUFF_SECTION_ENABLE, window._buffSection!.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_settings_button_opens_settings_over_the_menu_and_the_coin_counter()
+    {
+        Click(Shown<MainWindow>()._settingsButton);
+        Settle();
+
+        Assert.IsType<SettingsWindow>(UI.GetVisibleStack()[^1]);
+        Assert.True(UI.IsVisible<MainWindow>());
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Kolm.Engine;
+using Object = Kolm.Engine.Object;
+
+namespace Kolm.Game.Tests.ui.windows;
+
+/// <summary>The windows around play: the joystick overlay and its hint, the input hint window and the test window.</summary>
+public sealed class PlayWindowsTests : WindowTest
+{
+    private void PressJoystick()
+    {
+        Pointer.Mouse = new Vector2(270, 240);
+        Pointer.MouseHeld = true;
+        Tick(3);
+        Pointer.MouseHeld = false;
+        Tick(3);
+    }
+
+    [Fact]
+    public void The_joystick_hint_goes_at_the_first_press_and_comes_back_with_the_next_level()
+    {
+        Click(Shown<MainWindow>()._playButton);
+        var window = Shown<JoystickWindow>();
+        Assert.True(window._tutorial!.activeSelf);
+
+        PressJoystick();
+        Assert.False(window._tutorial.activeSelf);
+
+        Game.Level.Lose();
+        Settle();
+        Assert.False(Object.IsAlive(window));
+        var lose = Shown<LoseWindow>();
+        Click(Decline(lose, lose._skipButton));
+        Settle();
+        Click(Shown<MainWindow>()._playButton);
+
+        var next = Shown<JoystickWindow>();
+        Assert.NotSame(window, next);
+        Assert.True(next._tutorial!.activeSelf);
+    }
+
+    [Fact]
+    public void The_hint_window_shows_its_hold_to_move_view_and_closes_at_the_first_key()
+    {
+        var window = UI.Show<TutorialWindow, InputTutorialType>(InputTutorialType.HOLD_TO_MOVE)!;
+        Tick(5);
+        Assert.True(window._items.Single(i => i.Type == InputTutorialType.HOLD_TO_MOVE).View.activeInHierarchy);
+
+        PressKey(KeyCode.Return);
+        Tick();
+
+        Assert.Null(UI.Get<TutorialWindow>());
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void F1_opens_the_test_window_only_with_the_debugging_tools_on(bool enabled, bool opened)
+    {
+        DebugTools.Enabled = enabled;
+        try
+        {
+            PressKey(DebugTools.TEST_WINDOW_KEY);
+            Assert.Equal(opened, UI.IsVisible<TestPlayWindow>());
+        }
+        finally
+        {
+            DebugTools.Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_test_window_closes_itself_and_opens_the_win_or_the_lose_window(bool win)
+    {
+        var test = UI.Show<TestPlayWindow>()!;
+        Settle();
+
+        Click(win ? test._winButton : test._loseButton);
+        Settle();
+
+        Assert.Null(UI.Get<TestPlayWindow>());
+        Assert.Equal(win, UI.IsVisible<WinWindow>());
+        Assert.Equal(!win, UI.IsVisible<LoseWindow>());
+    }
+}
