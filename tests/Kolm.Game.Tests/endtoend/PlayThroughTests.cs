@@ -70,9 +70,12 @@ public sealed class PlayThroughTests : GameTest
         Assert.Equal($"+{earned}", win._coinsCountText.text);
 
         CloseInterstitialIfShown();
-        var continueButton = win._skipButton.Button;
-        Assert.Equal("Continue", continueButton.GetComponentInChildren<Text>()!.text);
-        Click(continueButton);
+        // Decline the multiplier offer: its skip button appears after the section's delay.
+        var offer = win.GetComponentInChildren<BaseRewardSection>()!;
+        TickUntil(() => offer._skipButton.Button.gameObject.activeInHierarchy, 300, "the offer's skip button");
+        var declineButton = offer._skipButton.Button;
+        Assert.Equal("No thanks", declineButton.GetComponentInChildren<Text>()!.text);
+        Click(declineButton);
         Tick(40);
 
         Assert.Equal(coinsBefore + (uint)earned, Coins);

@@ -12,7 +12,7 @@ public sealed class ShippedTermsTests
         "English", "Spanish", "German", "French", "FlagSprite", "Loading", "LevelCaption", "Play", "Shop", "Upgrades",
         "Max", "Free", "HoldToMove", "Settings", "Sound", "Vibration", "Language", "PrivacyPolicy", "TermsOfUse",
         "Accept", "Close", "LevelComplete", "LevelFailed", "Continue", "Retry", "Skip", "NoThanks", "GetMultiplied",
-        "Claim", "WatchVideo", "TapToContinue", "Skins", "Hair", "Body", "Buy", "Equip", "Equipped", "NotEnoughCoins",
+        "Claim", "WatchVideo", "SkipLevel", "TapToContinue", "Skins", "Hair", "Body", "Buy", "Equip", "Equipped", "NotEnoughCoins",
         "ConfirmPurchase", "Yes", "No", "DailyReward", "OfflineReward", "DayNumber", "Today", "Earned", "KeyChests",
     ];
 

@@ -97,7 +97,8 @@ public sealed class CoinSpawnTests : LootScene
         Assert.Equal(15, starts.Count);
         Assert.All(starts.Zip(starts.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, 1, 4));
         Tick(60);
-        Assert.Equal(15, EarnedCoins);
+        // Screen coins show a reward that is banked already: landing adds nothing to the level's earned coins.
+        Assert.Equal(0, EarnedCoins);
         Assert.Equal(15, Counter.Syncs.Count(s => s == SyncCoinsTextType.SAVE));
     }
 

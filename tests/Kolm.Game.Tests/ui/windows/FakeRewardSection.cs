@@ -25,12 +25,15 @@ public sealed class FakeRewardSection : Behaviour, ITimerRewardSection
 
     public void Report(EnumRewardResult result) => _callback!(result);
 
-    /// <summary>Copies the shipped resources and gives the window template of <paramref name="window"/> a child with this section.</summary>
+    /// <summary>Copies the shipped resources and gives the window template of <paramref name="window"/> this section in place of its own.</summary>
     public static ShippedAssets AddTo(string window)
     {
         var assets = ShippedAssets.Copy();
         var path = Path.Combine(assets.Root, "UI", "Windows", window + ".json");
         var tree = JsonNode.Parse(File.ReadAllText(path))!;
+        var panel = tree["children"]!.AsArray().First(child => (string?)child!["name"] == "Panel")!["children"]!.AsArray();
+        foreach (var shipped in panel.Where(child => (string?)child!["name"] == "Rewards").ToList())
+            panel.Remove(shipped);
         tree["children"]!.AsArray().Add(JsonNode.Parse("""{ "name": "RewardSection", "components": [ { "type": "RectTransform" }, { "type": "FakeRewardSection" } ] }"""));
         File.WriteAllText(path, tree.ToJsonString());
         return assets;

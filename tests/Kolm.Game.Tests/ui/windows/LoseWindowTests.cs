@@ -11,9 +11,7 @@ public sealed class LoseWindowTests : WindowTest
         var level = Save.Progress.LevelId;
         var completed = Save.Progress.Level;
         var window = PlayAndLose();
-        Assert.True(window._skipButton.Button.gameObject.activeInHierarchy);
-
-        Click(window._skipButton.Button);
+        Click(Decline(window, window._skipButton));
         Settle();
 
         Assert.Equal((level, completed), (Save.Progress.LevelId, Save.Progress.Level));

@@ -29,7 +29,8 @@ public sealed class PlayWindowsTests : WindowTest
         Game.Level.Lose();
         Settle();
         Assert.False(Object.IsAlive(window));
-        Click(Shown<LoseWindow>()._skipButton.Button);
+        var lose = Shown<LoseWindow>();
+        Click(Decline(lose, lose._skipButton));
         Settle();
         Click(Shown<MainWindow>()._playButton);
 

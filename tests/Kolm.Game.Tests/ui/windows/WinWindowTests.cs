@@ -14,9 +14,7 @@ public sealed class WinWindowTests : WindowTest
         var before = Coins;
         var window = PlayAndWin();
         Assert.Equal("+10", window._coinsCountText.text);
-        Assert.True(window._skipButton.Button.gameObject.activeInHierarchy);
-
-        Click(window._skipButton.Button);
+        Click(Decline(window, window._skipButton));
 
         Assert.Equal(before + 10, Coins);
         Assert.Equal(0, Session.EarnedCoins);

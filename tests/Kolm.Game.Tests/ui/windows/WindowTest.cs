@@ -49,6 +49,20 @@ public abstract class WindowTest : GameTest
         Tick();
     }
 
+    /// <summary>
+    /// The button that declines <paramref name="window"/>'s offer: the skip button of its reward section once the
+    /// section's delay has passed, or the window's own <paramref name="skipButton"/> when it carries no section.
+    /// </summary>
+    protected Button Decline(Window window, SkipButton skipButton)
+    {
+        var section = window.GetComponentInChildren<BaseRewardSection>();
+        if (section == null)
+            return skipButton.Button;
+        for (var frame = 0; frame < 5 * 60 && !section._skipButton.Button.gameObject.activeInHierarchy; frame++)
+            Tick();
+        return section._skipButton.Button;
+    }
+
     protected void PressKey(KeyCode key)
     {
         Pointer.Keys.Add(key);
