@@ -65,6 +65,7 @@ internal static class Host
         SceneManager.LoadScene(0);
         var frames = 0;
         var windowState = new WindowStateRelay();
+        var startReport = options.ReportStart ? new StartReport() : null;
         while (!window.CloseRequested && !Application.isQuitRequested)
         {
             windowState.Update(engine, window.HasFocus, window.IsMinimized);
@@ -72,6 +73,7 @@ internal static class Host
             window.BeginFrame(last ? options.Screenshot : null);
             engine.Tick(frames == 0 ? 0 : window.FrameSeconds);
             frames++;
+            startReport?.AfterFrame(frames);
             if (last)
                 break;
         }

@@ -14,6 +14,8 @@ public sealed record HostOptions
     /// <summary>A level to start straight into, without the session: the template "Levels/Level{ID}".</summary>
     public string? Level { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
+    public bool ReportStart { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
@@ -30,6 +32,7 @@ public sealed record HostOptions
           --seed N           seed the engine's random numbers
           --level ID         start straight into the level template Levels/Level{ID} (e.g. sandbox)
           --debug            show the frame rate and raylib's own log
+          --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --help             show this text
         """;
 
@@ -49,6 +52,7 @@ public sealed record HostOptions
                 "--seed" => options with { Seed = Number(args, ref i, min: int.MinValue) },
                 "--level" => options with { Level = Value(args, ref i) },
                 "--debug" => options with { Debug = true },
+                "--report-start" => options with { ReportStart = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
