@@ -49,20 +49,7 @@ internal static class Host
     /// <summary>The frame loop on an open window; returns the number of frames run.</summary>
     internal static int RunLoop(GameEngine engine, IHostWindow window, HostOptions options)
     {
-        Input.source = window.Input;
-        AudioOutput.device = window.Audio;
-        engine.AddSystem(new InputSystem());
-        engine.AddSystem(new RenderingSystem(window.Renderer));
-        engine.AddSystem(new AudioSystem());
-        Application.isPlaying = true;
-        Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
-            + (options.Level != null ? $"; starting in level {options.Level}" : ""));
-
-        // Templates name the game's components; load the game assembly so they can be found by name.
-        Assembly.Load(GameAssembly);
-        if (options.Level != null)
-            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
-        SceneManager.LoadScene(0);
+        Start(engine, window, options);
         var frames = 0;
         var windowState = new WindowStateRelay();
         var startReport = options.ReportStart ? new StartReport() : null;
@@ -84,5 +71,24 @@ internal static class Host
         AudioOutput.device = null!;
         Input.source = null!;
         return frames;
+    }
+
+    /// <summary>Plugs the window's devices into the engine and loads the start-up scene (and --level's level behind it).</summary>
+    internal static void Start(GameEngine engine, IHostWindow window, HostOptions options)
+    {
+        Input.source = window.Input;
+        AudioOutput.device = window.Audio;
+        engine.AddSystem(new InputSystem());
+        engine.AddSystem(new RenderingSystem(window.Renderer));
+        engine.AddSystem(new AudioSystem());
+        Application.isPlaying = true;
+        Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
+            + (options.Level != null ? $"; starting in level {options.Level}" : ""));
+
+        // Templates name the game's components; load the game assembly so they can be found by name.
+        Assembly.Load(GameAssembly);
+        if (options.Level != null)
+            Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level);
+        SceneManager.LoadScene(0);
     }
 }

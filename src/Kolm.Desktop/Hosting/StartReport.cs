@@ -25,7 +25,8 @@ internal sealed class StartReport
         Debug.Log($"{Marker}{sinceStart.TotalMilliseconds:F0} ms (frame {frame})");
     }
 
-    static bool MainWindowShows() =>
+    /// <summary>Whether the main window is visible and the loader's bar has gone with the start-up scene.</summary>
+    internal static bool MainWindowShows() =>
         Object.FindObjectOfType<Kolm.MainWindow>() is { } window && window.IsVisible()
         && Object.FindObjectOfType<Kolm.LoaderView>() == null;
 }
