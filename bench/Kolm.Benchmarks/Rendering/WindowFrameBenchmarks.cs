@@ -61,6 +61,7 @@ public class WindowFrameBenchmarks
         _window.Dispose();
         if (_dataDir != "")
             Directory.Delete(_dataDir, recursive: true);
+        _dataDir = "";
     }
 
     [Benchmark(Baseline = true)]
