@@ -49,6 +49,33 @@ internal static class Host
     /// <summary>The frame loop on an open window; returns the number of frames run.</summary>
     internal static int RunLoop(GameEngine engine, IHostWindow window, HostOptions options)
     {
+        Start(engine, window, options);
+        var frames = 0;
+        var windowState = new WindowStateRelay();
+        var startReport = options.ReportStart ? new StartReport() : null;
+        while (!window.CloseRequested && !Application.isQuitRequested)
+        {
+            windowState.Update(engine, window.HasFocus, window.IsMinimized);
+            var last = frames + 1 == options.LastFrame;
+            window.BeginFrame(last ? options.Screenshot : null);
+            engine.Tick(frames == 0 ? 0 : options.Replay ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
+            frames++;
+            startReport?.AfterFrame(frames);
+            if (last)
+                break;
+        }
+        engine.Quit();
+        // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
+        PlayerPrefs.Save();
+        Application.isPlaying = false;
+        AudioOutput.device = null!;
+        Input.source = null!;
+        return frames;
+    }
+
+    /// <summary>Plugs the window's devices into the engine and loads the start-up scene (and --level's level behind it).</summary>
+    internal static void Start(GameEngine engine, IHostWindow window, HostOptions options)
+    {
         Input.source = window.Input;
         AudioOutput.device = window.Audio;
         engine.AddSystem(new InputSystem());
@@ -64,24 +91,5 @@ internal static class Host
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);
-        var frames = 0;
-        var windowState = new WindowStateRelay();
-        while (!window.CloseRequested && !Application.isQuitRequested)
-        {
-            windowState.Update(engine, window.HasFocus, window.IsMinimized);
-            var last = frames + 1 == options.LastFrame;
-            window.BeginFrame(last ? options.Screenshot : null);
-            engine.Tick(frames == 0 ? 0 : options.Replay ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
-            frames++;
-            if (last)
-                break;
-        }
-        engine.Quit();
-        // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
-        PlayerPrefs.Save();
-        Application.isPlaying = false;
-        AudioOutput.device = null!;
-        Input.source = null!;
-        return frames;
     }
 }

@@ -16,6 +16,8 @@ public sealed record HostOptions
     /// <summary>Play the level's recorded solution in place of the player's input, one fixed frame time per frame.</summary>
     public bool Replay { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
+    public bool ReportStart { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
@@ -33,6 +35,7 @@ public sealed record HostOptions
           --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
+          --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --help             show this text
         """;
 
@@ -53,6 +56,7 @@ public sealed record HostOptions
                 "--level" => options with { Level = Value(args, ref i) },
                 "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
+                "--report-start" => options with { ReportStart = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };

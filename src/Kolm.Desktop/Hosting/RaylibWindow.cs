@@ -22,10 +22,14 @@ internal sealed class RaylibWindow : IHostWindow
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public RaylibWindow(bool debug, bool vsync = true)
+    /// <param name="vsync">False lets frames run uncapped (benchmarks).</param>
+    /// <param name="msaa">False drops 4× multisampling, the largest cost of a frame under a software renderer (benchmarks compare both).</param>
+    public RaylibWindow(bool debug, bool vsync = true, bool msaa = true)
     {
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa)
+            flags |= ConfigFlags.Msaa4xHint;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -62,11 +62,8 @@ public abstract class Object
     }
 
     /// <summary>The first live object or component of type <typeparamref name="T"/> in the loaded scenes, or null.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var found in SceneSearch.All<T>(includeInactive)) return found;
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        SceneSearch.First<T>(includeInactive);
 
     /// <summary>Every live object or component of type <typeparamref name="T"/> in the loaded scenes, in scene and hierarchy order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>

@@ -36,7 +36,7 @@ internal static class TypeIndex
     private static Dictionary<string, List<Type>> Build(Type baseType, Assembly[] assemblies)
     {
         var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var assembly in assemblies)
+        foreach (var assembly in CanSubclass(baseType.Assembly, assemblies))
         {
             foreach (var type in TypesOf(assembly))
             {
@@ -46,6 +46,43 @@ internal static class TypeIndex
             }
         }
         return index;
+    }
+
+    /// <summary>
+    /// The assemblies that can hold a subclass of a type from <paramref name="home"/>: it, and those that reference it
+    /// directly or through another such assembly. This passes over the framework's large assemblies, whose type lists
+    /// cost tens of milliseconds at start-up and would be read again each time another assembly loads.
+    /// </summary>
+    private static List<Assembly> CanSubclass(Assembly home, Assembly[] assemblies)
+    {
+        var found = new List<Assembly> { home };
+        var names = new HashSet<string>(StringComparer.Ordinal) { home.GetName().Name! };
+        var rest = assemblies.Where(a => a != home).Select(a => (assembly: a, references: ReferencedNames(a))).ToList();
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var candidate in rest.Where(c => c.references.Any(names.Contains)).ToList())
+            {
+                found.Add(candidate.assembly);
+                names.Add(candidate.assembly.GetName().Name!);
+                rest.Remove(candidate);
+                grew = true;
+            }
+        }
+        return found;
+    }
+
+    private static string[] ReferencedNames(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetReferencedAssemblies().Select(n => n.Name!).ToArray();
+        }
+        catch (NotSupportedException)
+        {
+            // A dynamic assembly cannot list its references; look through its types as before.
+            return [typeof(TypeIndex).Assembly.GetName().Name!];
+        }
     }
 
     private static void Add(Dictionary<string, List<Type>> index, string key, Type type)

@@ -18,6 +18,22 @@ public class CommandLineProcessTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Report_start_logs_the_first_frame_of_the_main_window_once_the_loader_bar_is_gone(bool report)
+    {
+        using var data = new TempFolder();
+        string[] args = ["--headless", "--frames", "40", "--data-dir", data.Path];
+        var result = KolmProcess.Run(report ? [.. args, "--report-start"] : args);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var marks = result.Output.Split('\n').Where(line => line.Contains("first frame of MainWindow at ")).ToList();
+        Assert.Equal(report ? 1 : 0, marks.Count);
+        if (report)
+            Assert.Matches(@"first frame of MainWindow at \d+ ms \(frame ([3-9]|[1-3]\d)\)", marks[0]);
+    }
+
+    [Theory]
     [InlineData("--help", 0, "--screenshot FILE")]
     [InlineData("--frames=3", 2, "kolm: unknown option '--frames=3'")]
     public void Help_and_bad_options_answer_on_the_console_with_their_exit_code(string arg, int exitCode, string text)

@@ -8,11 +8,12 @@ public class HostOptionsTests
     public void Every_flag_is_read_with_its_value()
     {
         var options = HostOptions.Parse(["--data-dir", "/tmp/k", "--frames", "120", "--screenshot", "s.png",
-            "--seed", "-7", "--level", "12", "--replay", "--debug"]);
+            "--seed", "-7", "--level", "12", "--replay", "--debug", "--report-start"]);
 
         Assert.Equal(new HostOptions
         {
             DataDir = "/tmp/k", Frames = 120, Screenshot = "s.png", Seed = -7, Level = "12", Replay = true, Debug = true,
+            ReportStart = true,
         }, options);
         Assert.Equal(120, options.LastFrame);
     }
@@ -43,7 +44,7 @@ public class HostOptionsTests
     [Fact]
     public void The_help_text_lists_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--report-start", "--help" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }
