@@ -36,7 +36,12 @@ public class WinWindowOfferScreenshotTests
         Kolm.UI.Get<MainWindow>()!.Play();
         Frames(engine, window, 30);
         G.Instance!.Session!.AddEarnedCoins(14);
-        G.Instance.Session.Level!.Victory();
+        var level = G.Instance.Session.Level!;
+        level.Victory();
+        // The level's date cut-scene plays before the win window comes up.
+        for (var frame = 0; frame < 30 * 60 && !level.IsEnded; frame++)
+            Frames(engine, window, 1);
+        Assert.True(level.IsEnded, "the finish scene did not end the level");
         // A second and a half after the video is ready the badge shows x4 with its ring filling.
         Frames(engine, window, 100, shotAtLast: ShotPath);
 

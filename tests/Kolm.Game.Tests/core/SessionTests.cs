@@ -36,8 +36,10 @@ public sealed class SessionTests : GameTest
         public override void Play() => Played = true;
     }
 
+    /// <summary>Puts a held scene in place of the level's shipped one.</summary>
     private HeldFinishScene AddFinishScene()
     {
+        _game.RemoveFinishScenes();
         var scene = new GameObject("Finish scene");
         scene.transform.SetParent(_game.Level.transform);
         var component = scene.AddComponent<HeldFinishScene>();
@@ -60,6 +62,7 @@ public sealed class SessionTests : GameTest
     [Fact]
     public void A_win_without_a_finish_scene_pays_ten_coins_before_the_end_is_told_and_advances_the_progress()
     {
+        _game.RemoveFinishScenes();
         var completed = Save.Progress.Level;
         Session.LaunchLevel();
         Session.AddEarnedCoins(5);
@@ -113,7 +116,7 @@ public sealed class SessionTests : GameTest
     {
         Session.LaunchLevel();
         if (wonFirst)
-            _game.Level.Victory();
+            _game.Win();
         else
             _game.Level.Lose();
         var progress = Save.Progress.Level;
@@ -179,6 +182,7 @@ public sealed class SessionTests : GameTest
     {
         Session.LaunchLevel();
         _game.Press(KeyCode.Z);
+        _game.PlayOutFinishScene();
         Assert.Equal(["started", "ended WIN coins 10"], _events);
 
         Session.BuildLevel();
@@ -195,7 +199,7 @@ public sealed class SessionTests : GameTest
         UI.Get<MainWindow>()!._playButton.onClick.Invoke();
         _game.Tick(30);
         Assert.False(UI.IsVisible<MainWindow>());
-        _game.Level.Victory();
+        _game.Win();
 
         UI.Get<WinWindow>()!._skipButton.Button.onClick.Invoke();
         _game.Tick(30);

@@ -100,7 +100,7 @@ public sealed class StartUpTests : GameTest
         _game.Start();
         var coinsBefore = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
         _game.Session.LaunchLevel();
-        _game.Level.Victory();
+        _game.Win();
         UI.Get<WinWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
         _game.Tick();
         var levelId = Save.Progress.LevelId;
@@ -141,7 +141,7 @@ public sealed class StartUpTests : GameTest
         _game.Start();
         var first = Save.Progress.LevelId;
         _game.Session.LaunchLevel();
-        _game.Level.Victory();
+        _game.Win();
         _game.Session.BuildLevel();
         _game.Tick();
         var second = Save.Progress.LevelId;

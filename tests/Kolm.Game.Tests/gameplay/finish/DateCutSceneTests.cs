@@ -6,7 +6,7 @@ using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.gameplay.finish;
 
-/// <summary>The shipped cut-scene template nested in the first level of a started game, won through the level.</summary>
+/// <summary>The date cut-scene of the shipped levels' balcony in a started game, won through the level.</summary>
 public sealed class DateCutSceneTests : GameTest
 {
     private readonly GameRun _game;
@@ -24,6 +24,15 @@ public sealed class DateCutSceneTests : GameTest
         base.Dispose();
     }
 
+    /// <summary>The cut-scene every shipped level carries on its balcony, started with the level.</summary>
+    private DateCutScene ShippedCutScene()
+    {
+        var scene = Assert.Single(_game.Level.GetComponentsInChildren<DateCutScene>(includeInactive: true));
+        Assert.NotNull(scene.Conf);
+        return scene;
+    }
+
+    /// <summary>A fresh copy of the template under the level, to watch what its start draws.</summary>
     private DateCutScene NestCutScene()
     {
         var scene = Object.Instantiate(Resources.Load<GameObject>("LevelObjects/DateCutScene")!, _game.Level.transform);
@@ -38,7 +47,7 @@ public sealed class DateCutSceneTests : GameTest
     [Fact]
     public void The_level_is_won_with_its_ten_coins_only_when_the_scene_calls_back_after_its_length()
     {
-        var scene = NestCutScene();
+        var scene = ShippedCutScene();
         _game.Session.LaunchLevel();
         _game.Session.AddEarnedCoins(4);
 
@@ -60,7 +69,7 @@ public sealed class DateCutSceneTests : GameTest
     [Fact]
     public void Playing_frames_the_scene_point_with_the_finish_camera_and_steps_the_climber_forward_after_the_intro()
     {
-        var scene = NestCutScene();
+        var scene = ShippedCutScene();
         _game.Session.LaunchLevel();
         var player = _game.Level.Player!.transform;
         var start = player.position;
@@ -94,7 +103,7 @@ public sealed class DateCutSceneTests : GameTest
     [Fact]
     public void The_drawn_record_sets_the_partner_idle_at_start_and_both_animators_when_it_plays()
     {
-        var scene = NestCutScene();
+        var scene = ShippedCutScene();
         var conf = scene.Conf!;
         var partner = scene.GetComponentInChildren<CutSceneNPC>()!.GetComponent<Animator>()!;
         Assert.Contains((uint)partner.GetInteger(conf.manIdleAnimation.propertyName), conf.manIdleAnimation.randomIndexes);
@@ -121,7 +130,7 @@ public sealed class DateCutSceneTests : GameTest
         {
             _game.Session.BuildLevel();
             _game.Tick();
-            var scene = NestCutScene();
+            var scene = ShippedCutScene();
             if (!played.Add(scene.Conf!)) continue;
             _game.Session.LaunchLevel();
             _game.Level.Victory();
@@ -135,7 +144,7 @@ public sealed class DateCutSceneTests : GameTest
     [Fact]
     public void Without_its_partner_the_scene_plays_the_climber_part_alone_and_still_calls_back()
     {
-        var scene = NestCutScene();
+        var scene = ShippedCutScene();
         Object.Destroy(scene.GetComponentInChildren<CutSceneNPC>()!.gameObject);
         _game.Tick();
         _game.Session.LaunchLevel();

@@ -33,7 +33,7 @@ public sealed class EndOfLevelOfferTests : RewardTest
         UI.Get<MainWindow>()!.Play();
         Run(0.5);
         Session.AddEarnedCoins(coins);
-        Game!.Level.Victory();
+        Game!.Win();
         Run(0.5); // the window's opening
     }
 

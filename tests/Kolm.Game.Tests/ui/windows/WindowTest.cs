@@ -77,12 +77,12 @@ public abstract class WindowTest : GameTest
         return UI.Get<T>()!;
     }
 
-    /// <summary>Plays the loaded level from the main window's play button and wins it.</summary>
+    /// <summary>Plays the loaded level from the main window's play button and wins it through its finish scene.</summary>
     protected WinWindow PlayAndWin()
     {
         Click(Shown<MainWindow>()._playButton);
         Tick(5);
-        Game.Level.Victory();
+        Game.Win();
         Settle();
         return Shown<WinWindow>();
     }
