@@ -11,12 +11,20 @@ public sealed partial class Rigidbody
     [NonSerialized] private (Vector3 linear, Vector3 angular)? _velocityBeforeMove;
     [NonSerialized] private Vector3 _syncedPosition;
     [NonSerialized] private Quaternion _syncedRotation;
+    [NonSerialized] private Vector3 _heldPosition;
 
     /// <summary>
     /// Moves the body to <paramref name="position"/> in the next fixed step. A kinematic body travels there at the
     /// matching velocity, carrying and pushing what it touches; a dynamic body is placed there.
     /// </summary>
     public void MovePosition(Vector3 position) => _movePosition = position;
+
+    /// <summary>
+    /// The velocity the body travels at in the next fixed step: for a kinematic body with a pending
+    /// <see cref="MovePosition"/>, the one that reaches the goal in that step; otherwise <see cref="velocity"/>.
+    /// </summary>
+    public Vector3 GetStepVelocity() =>
+        _isKinematic && _movePosition is { } goal ? (goal - position) / Time.fixedDeltaTime : velocity;
 
     /// <summary>Turns the body to <paramref name="rotation"/> in the next fixed step (a kinematic body by angular velocity).</summary>
     public void MoveRotation(Quaternion rotation) => _moveRotation = Quaternion.Normalize(rotation);
@@ -76,6 +84,8 @@ public sealed partial class Rigidbody
                 body.Velocity = (Vector3)body.Velocity + _pendingVelocityChange;
                 body.SetActivationState(true);
             }
+            if (HasFrozenAxes) body.Velocity = (Vector3)body.Velocity * FreeAxes();
+            _heldPosition = body.Position;
         }
         if (_movePosition is not null || _moveRotation is not null) body.SetActivationState(true);
         _pendingVelocityChange = Vector3.Zero;
@@ -94,6 +104,7 @@ public sealed partial class Rigidbody
             _velocityBeforeMove = null;
         }
         if (!body.IsActive) return;
+        if (!_isKinematic) HoldFrozenAxes(body);
         var t = transform;
         // A kinematic body under a moving body follows its transform: the parent's pose, written just now, wins.
         if (_isKinematic && (t.position != _syncedPosition || t.rotation != _syncedRotation))
@@ -104,6 +115,23 @@ public sealed partial class Rigidbody
         t.SetPositionAndRotation(body.Position, body.Orientation);
         _syncedPosition = t.position;
         _syncedRotation = t.rotation;
+    }
+
+    private bool HasFrozenAxes => (_constraints & RigidbodyConstraints.FreezePosition) != 0;
+
+    /// <summary>1 along each axis the body may move along, 0 along each frozen one.</summary>
+    private Vector3 FreeAxes() => new(
+        _constraints.HasFlag(RigidbodyConstraints.FreezePositionX) ? 0 : 1,
+        _constraints.HasFlag(RigidbodyConstraints.FreezePositionY) ? 0 : 1,
+        _constraints.HasFlag(RigidbodyConstraints.FreezePositionZ) ? 0 : 1);
+
+    /// <summary>Puts a dynamic body back on the coordinates of its frozen axes, with no velocity along them.</summary>
+    private void HoldFrozenAxes(Jitter2.Dynamics.RigidBody body)
+    {
+        if (!HasFrozenAxes) return;
+        var free = FreeAxes();
+        body.Position = (Vector3)body.Position * free + _heldPosition * (Vector3.One - free);
+        body.Velocity = (Vector3)body.Velocity * free;
     }
 
     /// <summary>Places the body at its transform's pose.</summary>

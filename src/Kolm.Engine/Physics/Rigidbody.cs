@@ -210,12 +210,12 @@ public sealed partial class Rigidbody : Behaviour
         Body.Damping = (Math.Clamp(_drag * step, 0, 1), Math.Clamp(_angularDrag * step, 0, 1));
     }
 
+    // Frozen positions are held by BeforeStep/AfterStep, not by the solver: a body that can neither turn nor move
+    // along an axis gives its contact with a kinematic body a row with no response there, and the solver then
+    // returns NaN velocities (seen with the climber's cups riding a lift at the lift's speed).
     private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
     {
         var allowed = MotionAxes.All;
-        if (frozen.HasFlag(RigidbodyConstraints.FreezePositionX)) allowed &= ~MotionAxes.LinearX;
-        if (frozen.HasFlag(RigidbodyConstraints.FreezePositionY)) allowed &= ~MotionAxes.LinearY;
-        if (frozen.HasFlag(RigidbodyConstraints.FreezePositionZ)) allowed &= ~MotionAxes.LinearZ;
         if (frozen.HasFlag(RigidbodyConstraints.FreezeRotationX)) allowed &= ~MotionAxes.AngularX;
         if (frozen.HasFlag(RigidbodyConstraints.FreezeRotationY)) allowed &= ~MotionAxes.AngularY;
         if (frozen.HasFlag(RigidbodyConstraints.FreezeRotationZ)) allowed &= ~MotionAxes.AngularZ;

@@ -1,3 +1,4 @@
+using Kolm.Desktop.Tests.Support;
 using Kolm.Desktop.Hosting;
 using Kolm.Engine;
 using Kolm.Mediation.Simulated;
@@ -14,7 +15,7 @@ public class AdsOverlayScreenshotTests
     public void A_rewarded_overlay_shows_its_card_countdown_and_close_button_over_the_game_with_the_banner_hidden_beneath()
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
-        var engine = GameEngine.Create();
+        var engine = TestEngine.Create();
         using var window = new RaylibWindow(debug: false, vsync: false);
         engine.AddSystem(new RenderingSystem(window.Renderer));
         SceneManager.LoadScene("game");

@@ -1,3 +1,4 @@
+using Kolm.Desktop.Tests.Support;
 using Kolm.Desktop.Audio;
 using Kolm.Engine;
 using Raylib_cs;
@@ -7,7 +8,7 @@ namespace Kolm.Desktop.Tests.Audio;
 /// <summary>Plays through raylib's real sound device; skipped where none can be opened (no sound card, no sound server).</summary>
 public sealed class RaylibVoicesTests : IDisposable
 {
-    private readonly GameEngine _engine = GameEngine.Create();
+    private readonly GameEngine _engine = TestEngine.Create();
     private readonly RaylibVoices _voices = new();
 
     /// <summary>Hands the audio phase's voices straight to the raylib voices under test.</summary>

@@ -37,7 +37,7 @@ public sealed class HeadlessRunTests : IDisposable
 
     readonly Sink _log = new();
     readonly TempFolder _data = new();
-    readonly GameEngine _engine = GameEngine.Create();
+    readonly GameEngine _engine = TestEngine.Create();
 
     public HeadlessRunTests()
     {

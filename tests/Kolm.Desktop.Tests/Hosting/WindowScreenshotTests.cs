@@ -13,7 +13,7 @@ public class WindowScreenshotTests
         using var folder = new TempFolder();
         var shot = Path.Combine(folder.Path, "shots", "frame.png");
 
-        var result = KolmProcess.Run(["--frames", "90", "--screenshot", shot, "--data-dir", folder.Path], underXvfb: true);
+        var result = KolmProcess.Run(["--frames", "90", "--seed", "1", "--screenshot", shot, "--data-dir", folder.Path], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.True(File.Exists(shot), "no screenshot was written");

@@ -1,3 +1,4 @@
+using Kolm.Desktop.Tests.Support;
 using Kolm.Desktop.Hosting;
 using Kolm.Engine;
 
@@ -17,7 +18,7 @@ public sealed class WindowStateRelayTests
     [Fact]
     public void Losing_the_focus_or_minimising_pauses_once_and_getting_both_back_resumes()
     {
-        var engine = GameEngine.Create();
+        var engine = TestEngine.Create();
         new GameObject("probe").AddComponent<PauseProbe>();
         PauseProbe.Calls.Clear();
         var relay = new WindowStateRelay();

@@ -1,3 +1,4 @@
+using Kolm.Desktop.Tests.Support;
 using Kolm.Engine;
 
 namespace Kolm.Desktop.Tests.UI;
@@ -7,7 +8,7 @@ public class SpriteLibraryTests
     [Fact]
     public void The_shipped_sprite_library_and_the_ui_gallery_load_and_every_image_has_its_sprite()
     {
-        GameEngine.Create();
+        TestEngine.Create();
         var sprites = Resources.LoadAll<Sprite>("UI/Sprites");
         Assert.Contains(sprites, s => s.name == "rounded_panel" && s.shadow && s.cornerRadius == 48);
         Assert.Contains(sprites, s => s.name == "icon_coin" && s.shape == SpriteShape.Icon && s.icon == SpriteIcon.Coin);

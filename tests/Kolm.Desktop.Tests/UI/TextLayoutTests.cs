@@ -1,3 +1,4 @@
+using Kolm.Desktop.Tests.Support;
 using Kolm.Desktop.UI;
 using Kolm.Engine;
 
@@ -10,7 +11,7 @@ public class TextLayoutTests
 
     static Text MakeText(string content, TextAnchor alignment, int size = 20)
     {
-        GameEngine.Create();
+        TestEngine.Create();
         var text = new GameObject("Label").AddComponent<Text>();
         (text.text, text.alignment, text.fontSize) = (content, alignment, size);
         return text;

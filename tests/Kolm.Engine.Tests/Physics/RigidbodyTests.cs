@@ -160,6 +160,48 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_frozen_position_axis_keeps_its_coordinate_while_the_others_move()
+    {
+        var ball = Ball("ball", new Vector3(0, 0, 2));
+        ball.useGravity = false;
+        ball.constraints = RigidbodyConstraints.FreezePositionZ;
+        ball.velocity = new Vector3(1, 0, 1);
+        Steps(10);
+        Assert.Equal(new Vector3(0.2f, 0, 2), ball.position, new Vector3Comparer(1e-4f));
+        Assert.Equal(0, ball.velocity.Z);
+    }
+
+    // A rider that takes the lift's step velocity before each step keeps its place on it, whichever way it goes.
+    [Fact]
+    public void A_cup_frozen_in_z_and_rotation_rides_a_kinematic_lift_at_the_lifts_step_velocity()
+    {
+        var volume = Box("lift", new Vector3(0, 0.4f, 0), new Vector3(2.4f, 0.9f, 1.4f), trigger: true);
+        var lift = volume.gameObject.AddComponent<Rigidbody>();
+        lift.isKinematic = true;
+        lift.useGravity = false;
+        Box("platform", new Vector3(0, -0.15f, 0), new Vector3(2.4f, 0.3f, 1.2f)).transform.SetParent(volume.transform, true);
+        var cup = Ball("cup", new Vector3(0.5f, 0.3f, 0), radius: 0.3f);
+        cup.useGravity = false;
+        cup.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        cup.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        Steps(5);
+        cup.mass = 10000;
+        var (from, cupFrom) = (lift.position, cup.position);
+        var by = new Vector3(2, 3, 0);
+        for (var i = 1; i <= 60; i++)
+        {
+            var t = 1 - (1 - i / 60f) * (1 - i / 60f);
+            var goal = from + by * t;
+            lift.MovePosition(goal);
+            Assert.Equal((goal - lift.position) / Step, lift.GetStepVelocity(), new Vector3Comparer(1e-2f));
+            cup.velocity = lift.GetStepVelocity();
+            Steps(1);
+        }
+        Assert.Equal(Vector3.Zero, lift.GetStepVelocity());
+        Assert.Equal(cupFrom + by, cup.position, new Vector3Comparer(0.02f));
+    }
+
+    [Fact]
     public void A_destroyed_ground_stops_holding_a_resting_ball()
     {
         var ground = Box("ground", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));

@@ -2,16 +2,20 @@ using Kolm.Engine;
 
 namespace Kolm.Engine.Tests.Support;
 
-/// <summary>Base of engine tests: a fresh engine per test, log lines captured, and no unexpected errors allowed.</summary>
+/// <summary>Base of engine tests: a fresh engine per test, its random numbers seeded, log lines captured, and no unexpected errors allowed.</summary>
 public abstract class EngineTest : IDisposable
 {
     protected const float Frame = 1 / 60f;
+
+    /// <summary>Every test starts the engine's random numbers from this seed, so a run does not depend on test order.</summary>
+    public const int RANDOM_SEED = 1;
     protected readonly GameEngine Engine;
     protected readonly CapturingLogSink Log = new();
 
     protected EngineTest()
     {
         Engine = GameEngine.Create();
+        Random.InitState(RANDOM_SEED);
         Debug.SetSinks(Log);
         Recorder.Journal.Clear();
         Recorder.RecordFixedUpdate = false;

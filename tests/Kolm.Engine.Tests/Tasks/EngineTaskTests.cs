@@ -36,7 +36,9 @@ public sealed class EngineTaskTests : EngineTest
         Assert.Equal(2, _steps.Count);
         Tick();
         Assert.Equal($"delay@32:{main}", _steps[2]);
-        for (var i = 0; i < 500 && !flow!.IsCompleted; i++)
+        // The pool thread may start late on a busy machine: wait on the clock, not on a count of ticks.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!flow!.IsCompleted && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(1);
             Tick();

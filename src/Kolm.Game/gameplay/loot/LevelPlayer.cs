@@ -20,12 +20,15 @@ public static class LevelPlayer
         return player;
     }
 
-    /// <summary>Aims <paramref name="loot"/> at the climber's root object, at the centre of the collider box on it.</summary>
+    /// <summary>
+    /// Aims <paramref name="loot"/> at the centre of the climber's body box. The box sits on the body, which hangs from
+    /// the cups, so loot in flight follows the climber up the wall; the climber's root stays where the level put it.
+    /// </summary>
     public static void AimAt(LootBase loot, Player player)
     {
-        var root = player.transform;
-        loot.Target = root;
-        loot.TargetOffset = root.GetComponent<Collider>() is { } box ? box.bounds.center - root.position : Vector3.Zero;
+        var box = player.BodyBox;
+        loot.Target = box.transform;
+        loot.TargetOffset = box.bounds.center - box.transform.position;
         loot.TargetType = LootBase.MoveTargetType.World;
     }
 }

@@ -19,6 +19,7 @@ public sealed class HemisphereController : Behaviour
     [NonSerialized] private Rigidbody? _body;
     [NonSerialized] private Collider? _collider;
     [NonSerialized] private FiniteStateMachine<HemisphereStates>? _fsm;
+    [NonSerialized] private Rigidbody? _support;
     private GameObject? _debrisTpl = null;
     private Transform? _stickView = null;
     private int _explosionForce = 1;
@@ -57,6 +58,13 @@ public sealed class HemisphereController : Behaviour
 
     public Collider Collider => _collider ?? throw new InvalidOperationException($"{name}: the hemisphere is not awake");
 
+    /// <summary>
+    /// The velocity, in this physics step, of the moving body the cup holds on to: the last one it touched (a lift, a
+    /// platform), kept while it grips or rests even when the solver sees no contact (a gripping cup does not press),
+    /// and let go when the cup sets off on its own. Zero without one.
+    /// </summary>
+    public Vector3 SupportVelocity => Object.IsAlive(_support) ? _support.GetStepVelocity() : Vector3.Zero;
+
     /// <summary>The state the cup is in now.</summary>
     public HemisphereStates State => Machine.CurrentState;
 
@@ -82,6 +90,13 @@ public sealed class HemisphereController : Behaviour
 
     protected override void FixedUpdate() => Machine.Update();
 
+    protected override void OnCollisionEnter(Collision collision) => _support = collision.rigidbody ?? _support;
+
+    protected override void OnCollisionStay(Collision collision) => _support = collision.rigidbody ?? _support;
+
+    /// <summary>The cup sets off on its own (steered, pulled): it no longer moves with what it held on to.</summary>
+    internal void LetGoOfSupport() => _support = null;
+
     public void Disable() => Machine.ChangeState(HemisphereStates.INACTIVE);
 
     /// <summary>Shatters the cup and raises <see cref="OnBroken"/>; a broken or dead cup ignores it.</summary>
@@ -106,6 +121,18 @@ public sealed class HemisphereController : Behaviour
 
     /// <summary>The fall speed one physics step later: the full length of world gravity is added, up to the cap.</summary>
     internal float NextFallSpeed(float fallSpeed) => MathF.Min(fallSpeed + Physics.gravity.Length(), MaxGravitySpeed);
+
+    /// <summary>
+    /// Carries a gripping or resting cup along with the body it touches: placed where that body's motion in this step
+    /// takes it, so it keeps its hold. Its own velocity stays what its state sets, so the solver sees the support
+    /// coming at it, as with any resting contact.
+    /// </summary>
+    internal void RideSupport()
+    {
+        var step = SupportVelocity * Time.fixedDeltaTime;
+        if (step != Vector3.Zero)
+            Body.MovePosition(Body.position + step);
+    }
 
     /// <summary>Stops the body and makes it kinematic with discrete detection; returns the detection mode it had.</summary>
     internal CollisionDetectionMode Freeze()

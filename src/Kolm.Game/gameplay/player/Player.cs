@@ -5,6 +5,8 @@ public sealed partial class Player : Behaviour
 {
     private const int CAMERA_SPINE_BONE = 1;
 
+    // The trigger box on the character's torso, which hangs from the cups; the root itself never moves while climbing.
+    private BoxCollider _bodyBox = null!;
     [NonSerialized] private PlayerController? _controller;
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private FullBodyIK? _ik;
@@ -13,6 +15,9 @@ public sealed partial class Player : Behaviour
     public bool HasKey { get; set; }
 
     public PlayerController Controller => _controller ?? throw new InvalidOperationException($"{name}: the player is not awake");
+
+    /// <summary>The box around the climber's body, moving with it: what loot flies to.</summary>
+    public BoxCollider BodyBox => _bodyBox;
 
     /// <summary>The character's animator (the first among the children), or null.</summary>
     public Animator? Animator => _animator;
@@ -25,6 +30,7 @@ public sealed partial class Player : Behaviour
     {
         _controller = GetComponent<PlayerController>();
         Error.Verify(_controller != null, "Player {0} has no PlayerController", name);
+        Error.Verify(_bodyBox != null, "Player {0} has no body box", name);
         _animator = GetComponentInChildren<Animator>(includeInactive: true);
         _ik = GetComponentInChildren<FullBodyIK>(includeInactive: true);
     }

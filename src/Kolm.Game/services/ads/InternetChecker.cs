@@ -27,7 +27,9 @@ public sealed class InternetChecker : Behaviour
         {
             if (!_inFlight.IsCompleted)
                 return;
+            // A probe that failed counts as no network; its exception is read here so it is not reported later as unobserved.
             IsInternetAvilable = _inFlight.IsCompletedSuccessfully && _inFlight.Result;
+            _ = _inFlight.Exception;
             _inFlight = null;
         }
         if (Time.timeAsDouble < _nextProbeAt)

@@ -47,9 +47,15 @@ public sealed class CoinSpawnTests : LootScene
         Assert.Equal(6, Coins().Length);
     }
 
-    [Fact]
-    public void A_spawned_coin_hops_waits_and_flies_into_the_counter_by_itself_and_a_touch_does_not_redirect_it()
+    // Regression: the test once ticked 3.37 s, short of the 3.5 s a coin may take (1 s hop, up to 1.5 s wait, 1 s
+    // flight), so the seeds that drew a long wait ended before the take. Seeds 19 and 107 draw waits near the longest.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(19)]
+    [InlineData(107)]
+    public void A_spawned_coin_hops_waits_and_flies_into_the_counter_by_itself_and_a_touch_does_not_redirect_it(int seed)
     {
+        Kolm.Engine.Random.InitState(seed);
         var coin = _spawner.SpawnCoin(_spawner.transform, G.Instance!.Configs.Get<ConfLootItem>(11u));
         float? flightAt = null;
         coin.OnMoveStarted += () => flightAt = Time.time;
@@ -58,7 +64,8 @@ public sealed class CoinSpawnTests : LootScene
         Assert.Equal(LootJumpType.JumpSingle, coin.JumpType);
         MoveCup(Left, coin.transform.position);
         Assert.Same(Counter.transform, coin.Target);
-        Tick(200);
+        const float hop = 1, longestWait = 1.5f, flight = 1;
+        Tick((int)MathF.Ceiling((hop + longestWait + flight) / Frame) + 3);
         Assert.NotNull(flightAt);
         Assert.InRange(flightAt.Value - start, 1 + 0.5f - 0.04f, 1 + 1.5f + 0.04f);
         Assert.Equal(1, EarnedCoins);

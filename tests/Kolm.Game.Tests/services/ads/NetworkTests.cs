@@ -90,6 +90,28 @@ public sealed class NetworkTests : GameTest
         Assert.True(_checker.IsInternetAvilable);
     }
 
+    // Regression: the checker once read only IsCompletedSuccessfully, so a failed probe's exception went unobserved
+    // and the finalizer thread logged it into whatever test (or frame of the game) ran at the next collection.
+    [Fact]
+    public void A_failed_probe_leaves_no_unobserved_exception_behind()
+    {
+        FailTheProbeAndForgetIt();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Tick(1, 0.02f);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void FailTheProbeAndForgetIt()
+    {
+        Tick(1, 0.02f);
+        _probe.Started[^1].SetException(new InvalidOperationException("probe broke"));
+        Tick(1, 0.02f);
+        Assert.False(_checker.IsInternetAvilable);
+        _probe.Started.Clear();
+    }
+
     [Fact]
     public void The_first_connection_requests_nothing_and_each_reconnection_after_an_outage_requests_once()
     {

@@ -5,7 +5,11 @@ namespace Kolm;
 /// <summary>Steered by the joystick in the plane of the wall, never farther than <c>MaxDistance</c> from the twin.</summary>
 public sealed class HemisphereMovingState(HemisphereController agent) : HemisphereState(HemisphereStates.MOVING, agent)
 {
-    protected override void OnEnter() => _agent.Body.velocity = Vector3.Zero;
+    protected override void OnEnter()
+    {
+        _agent.Body.velocity = Vector3.Zero;
+        _agent.LetGoOfSupport();
+    }
 
     protected override void OnUpdate()
     {

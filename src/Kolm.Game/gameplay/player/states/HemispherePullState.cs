@@ -9,7 +9,11 @@ public sealed class HemispherePullState(HemisphereController agent) : Hemisphere
 
     private float _gravitySpeed;
 
-    protected override void OnEnter() => _gravitySpeed = 0;
+    protected override void OnEnter()
+    {
+        _gravitySpeed = 0;
+        _agent.LetGoOfSupport();
+    }
 
     protected override void OnUpdate()
     {
