@@ -32,6 +32,12 @@ public class LevelsCommandTests
         Spoil(Path.Combine(levels, "Level5.json"), "{\"type\": \"Level\"}", "{\"type\": \"Levl\"}");
         Spoil(Path.Combine(levels, "Level1.json"), "\"name\": \"TutorialHint\"", "\"name\": \"Hint\"");
         Spoil(Path.Combine(levels, "Solutions", "Level6.json"), "\"Release\"", "\"Hold\", \"seconds\": 0.1");
+        Spoil(Path.Combine(levels, "Level10.json"), "\"LevelObjects/Key\"", "\"Loot/CoinGold\"");
+        Spoil(Path.Combine(levels, "Level11.json"), "\"LevelObjects/LockedBlock\"", "\"Loot/CoinGold\"");
+        var gold = Path.Combine(copy.Path, "Loot", "CoinGold.json");
+        File.WriteAllText(Path.Combine(copy.Path, "Loot", "Coins30.json"), File.ReadAllText(gold));
+        Spoil(Path.Combine(copy.Path, "Loot", "Coins30.json"), "\"_coinAmount\": 1", "\"_coinAmount\": 30");
+        Spoil(Path.Combine(levels, "Level12.json"), "\"Loot/CoinSilver\", \"name\": \"Coin1\"", "\"Loot/Coins30\", \"name\": \"Coin1\"");
 
         var (code, lines) = Check(copy.Path);
 
@@ -42,7 +48,10 @@ public class LevelsCommandTests
         Assert.Contains(lines, l => l.StartsWith("Level 5: Levels/Level5.json") && l.Contains("Levl"));
         Assert.Contains("Level 1: a tutorial level without a 'TutorialHint' anchor", lines);
         Assert.Contains(lines, l => l.StartsWith("Level 6: solution Level6, step") && l.Contains("the joystick is held"));
-        Assert.Contains(lines, l => l.EndsWith("levels, 5 with problems"));
+        Assert.Contains("Level 10: 1 locked blocks and no key to open them", lines);
+        Assert.Contains("Level 11: 1 keys and no locked block they open", lines);
+        Assert.Contains("Level 12: pays 50 coins in all with the win's 10, more than 40", lines);
+        Assert.Contains(lines, l => l.EndsWith("levels, 8 with problems"));
     }
 
     [Fact]

@@ -7,12 +7,16 @@ namespace Kolm.Tools.Levels;
 /// Checks the level templates of a resource root against what the game needs of them: the template reads (every
 /// reference inside it resolves), its root is a <see cref="Level"/>, it holds one climber with both cups wired, a
 /// finish zone, a camera, the anchor the finish scene fills, no more wearable items than the bundle has skin parts,
-/// and a solution that can be played.
+/// a key wherever there is a locked block (and a block for every key), turning hazards aimed at something, placed
+/// coins that keep the level's pay within the economy's bound, and a solution that can be played.
 /// </summary>
 internal sealed class LevelChecker
 {
     public const string FINISH_SCENE_ANCHOR = "FinishScene";
     public const string TUTORIAL_HINT_ANCHOR = "TutorialHint";
+
+    /// <summary>The most a level may pay in all, the win's coins included.</summary>
+    public const int MAX_PAY = 40;
 
     private readonly int _skinParts;
 
@@ -45,6 +49,7 @@ internal sealed class LevelChecker
             problems.Add($"a tutorial level without a '{TUTORIAL_HINT_ANCHOR}' anchor");
         var items = root.GetComponentsInChildren<Component>(true).Count(c => c.GetType().Name == "LootItem");
         if (items > _skinParts) problems.Add($"{items} wearable items, but the bundle has {_skinParts} skin parts");
+        CheckObjects(root, problems);
         CheckSolution(id, problems);
         return problems;
     }
@@ -68,6 +73,18 @@ internal sealed class LevelChecker
             problems.Add("the climber's controller lacks a cup");
         else if (left.TwinController != right || right.TwinController != left)
             problems.Add("the climber's cups are not each other's twins");
+    }
+
+    private static void CheckObjects(GameObject root, List<string> problems)
+    {
+        var blocks = root.GetComponentsInChildren<LockedBlockComponent>(true).Length;
+        var keys = root.GetComponentsInChildren<KeyComponent>(true).Length;
+        if (blocks > 0 && keys == 0) problems.Add($"{blocks} locked blocks and no key to open them");
+        if (keys > 0 && blocks == 0) problems.Add($"{keys} keys and no locked block they open");
+        foreach (var look in root.GetComponentsInChildren<LookAtComponent>(true).Where(l => l.Target == null))
+            problems.Add($"the turning hazard '{look.name}' has no target");
+        var pay = Session.WIN_COINS + root.GetComponentsInChildren<LootMoney>(true).Sum(c => c.CoinAmount);
+        if (pay > MAX_PAY) problems.Add($"pays {pay} coins in all with the win's {Session.WIN_COINS}, more than {MAX_PAY}");
     }
 
     private static void CheckSolution(string id, List<string> problems)

@@ -9,6 +9,9 @@ public sealed class LookAtComponent : Behaviour
     private Vector3 _offset = Vector3.Zero;
     private float _angleTreshold = 45;
 
+    /// <summary>What it turns toward; set in the level.</summary>
+    public Transform? Target => _target;
+
     protected override void Awake() => Error.Verify(_target != null, "LookAt {0} has no target", name);
 
     protected override void Update()

@@ -22,6 +22,26 @@ public sealed class ShippedLootTemplatesTests : LootScene
         Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    // Loot placed in a level waits for a cup: a template that flew to the climber on its own would pay every coin of
+    // the level a second after the start.
+    [Theory]
+    [InlineData("Loot/CoinGold")]
+    [InlineData("Loot/CoinSilver")]
+    [InlineData("Loot/LootItem")]
+    [InlineData("LevelObjects/Key")]
+    public void Placed_loot_stays_until_a_cup_touches_it(string path)
+    {
+        var loot = Object.Instantiate(Assets.Load<LootBase>(path));
+        loot.transform.position = new System.Numerics.Vector3(3, 6, 0);
+        Tick(240);
+        Assert.True(Object.IsAlive(loot));
+        Assert.Equal(new System.Numerics.Vector3(3, 6, 0), loot.transform.position);
+
+        MoveCup(Left, loot.transform.position);
+        Tick(70);
+        Assert.False(Object.IsAlive(loot));
+    }
+
     [Fact]
     public void The_spawn_record_names_coin_templates_that_exist()
     {
