@@ -8,18 +8,7 @@ namespace Kolm.Game.Tests.services.ads;
 /// <summary>The ads drawn in the window: a 540×960 window, a scripted pointer, and a game button filling the screen beneath.</summary>
 public sealed class AdsViewTests : GameTest
 {
-    private sealed class Pointer : IInputSource
-    {
-        public Vector2 Position;
-        public bool Held;
-
-        public bool IsKeyHeld(KeyCode key) => false;
-        public bool IsMouseButtonHeld(int button) => button == 0 && Held;
-        public Vector2 mousePosition => Position;
-        public float GetGamepadAxis(GamepadAxis axis) => 0;
-    }
-
-    private readonly Pointer _mouse = new();
+    private readonly FakeInput _mouse = new();
     private readonly Mediation _ads = new(init: false);
     private readonly HouseAdsView _view;
     private readonly GameObject _gameCanvas;
@@ -54,9 +43,9 @@ public sealed class AdsViewTests : GameTest
 
     private void Click(Vector2 at)
     {
-        (_mouse.Position, _mouse.Held) = (at, true);
+        (_mouse.Mouse, _mouse.MouseHeld) = (at, true);
         Tick();
-        _mouse.Held = false;
+        _mouse.MouseHeld = false;
         Tick();
     }
 
