@@ -33,6 +33,9 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
 
     public IReadOnlyList<(int Day, DailyRewardView View)> Days => _days;
 
+    /// <summary>The calendar the window was last shown with.</summary>
+    public DailyReward DailyReward => _dailyReward;
+
     public DailyRewardView? TodayReward => _todayReward;
 
     public void OnRewardSectionResult(EnumRewardResult result)
