@@ -30,6 +30,7 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
     [NonSerialized] private readonly List<(int Day, DailyRewardView View)> _days = new();
     [NonSerialized] private ScreenCoins _screenCoins = null!;
     [NonSerialized] private bool _taken;
+    [NonSerialized] private ConfRewardItem? _todayItem;
 
     public IReadOnlyList<(int Day, DailyRewardView View)> Days => _days;
 
@@ -68,14 +69,17 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
         _dailyReward = dailyReward;
         _powerAmount = 1;
         _taken = false;
-        _canPowerAmount = dailyReward.GetItemForTheDay(dailyReward.DayIndex).canMultiplie;
+        // Asked before drawing, so the tiles show where the calendar stands: a missed day restarts it at day 0 and
+        // answers no, and the second question then offers day 0.
+        _todayItem = dailyReward.TryGetReward(out var today) || dailyReward.TryGetReward(out today) ? today : null;
+        _canPowerAmount = _todayItem?.canMultiplie ?? false;
         FillCalendar();
         _rewardSection.Show();
         if (_canPowerAmount)
             _rewardSection.Begin();
         else
         {
-            // Nothing to multiply: the reward is taken with the skip button, offered at once.
+            // Nothing to multiply (or nothing to take yet): the skip button, offered at once, closes the window.
             _rewardSection.HideRewardButton();
             _rewardSection.ShowSkipButtonImmediately();
         }
@@ -100,7 +104,8 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
         var view = Instantiate(_dayViewTemplate, row.transform);
         view.name = $"Day{day + 1}";
         view.gameObject.SetActive(true);
-        var today = _dailyReward.DayIndex;
+        // Today's tile counts as a day to come until its reward may be taken.
+        var today = _todayItem != null ? _dailyReward.DayIndex : _dailyReward.DayIndex - 1;
         var item = _dailyReward.GetItemForTheDay(day);
         var caption = day > today
             ? string.Format(CultureInfo.InvariantCulture, LocalizationManager.GetTranslation(FUTURE_DAY_TERM), day + 1)
@@ -108,7 +113,7 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
         view.SetItemView(Assets.Load<Sprite>(item.iconPath), caption);
         if (day <= today)
             view.SetReceivedView();
-        if (day == today)
+        if (day == today && _todayItem != null)
         {
             view.SetNewView();
             _todayReward = view;
@@ -125,9 +130,9 @@ public sealed class DailyWindow : ParameterWindow<DailyReward>
             return;
         _taken = true;
         var coins = false;
-        if (_dailyReward.TryGetReward(out var reward))
+        if (_todayItem is { } reward)
         {
-            Save.Inventory.AddPurchaseItem(reward!.item.protoId, reward.item.amount * (uint)_powerAmount);
+            Save.Inventory.AddPurchaseItem(reward.item.protoId, reward.item.amount * (uint)_powerAmount);
             coins = reward.item.protoId == EnumConsumable.COIN.GetID();
             _dailyReward.Claim();
         }

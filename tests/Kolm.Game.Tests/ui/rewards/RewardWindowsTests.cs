@@ -96,8 +96,14 @@ public sealed class RewardWindowsTests : RewardTest
     public void The_daily_calendar_draws_today_new_earlier_days_received_later_days_by_number_and_the_last_day_apart()
     {
         var daily = new DailyReward(Game!.Root.Configs.Get<ConfDailyReward>(TimeRewards.DAILY_CONFIG));
-        daily.Claim();
-        daily.Claim();
+        var data = new DataGame();
+        data.timeRewards.daily = new DataDailyReward
+        {
+            dayIndex = 2,
+            lastEntryTime = StoredTime.Write(NetTime.Time.AddHours(-25)),
+            nextRewardTime = StoredTime.Write(NetTime.Time.AddHours(-1)),
+        };
+        daily.Load(data);
         var window = UI.Show<DailyWindow, DailyReward>(daily)!;
 
         Assert.Equal(Enumerable.Range(0, 10), window.Days.Select(d => d.Day));
@@ -114,6 +120,26 @@ public sealed class RewardWindowsTests : RewardTest
         Assert.Equal(2, today);
         Assert.Equal([window._row1.transform, window._row2.transform, window._row3.transform],
             window.Days.Select(d => d.View.transform.parent).Distinct());
+    }
+
+    [Fact]
+    public void Shown_again_before_the_next_day_is_due_the_calendar_offers_nothing_and_draws_the_next_day_as_to_come()
+    {
+        var daily = new DailyReward(Game!.Root.Configs.Get<ConfDailyReward>(TimeRewards.DAILY_CONFIG));
+        daily.Claim();
+        var before = Coins;
+        var window = UI.Show<DailyWindow, DailyReward>(daily)!;
+
+        Assert.Null(window.TodayReward);
+        Assert.Equal(["Earned", "Day 2", "Day 3"], window.Days.Take(3).Select(d => d.View._time.text));
+        Assert.False(Shown(window._rewardSection._rewardButton));
+        Run(0.5); // the window's opening
+        Click(window._rewardSection._skipButton.Button);
+        Run(1);
+
+        Assert.False(UI.IsVisible<DailyWindow>());
+        Assert.Equal(before, Coins);
+        Assert.Equal(1, daily.DayIndex);
     }
 
     [Fact]
