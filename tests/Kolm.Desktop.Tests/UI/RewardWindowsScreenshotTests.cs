@@ -58,6 +58,18 @@ public class RewardWindowsScreenshotTests
             Kolm.UI.Show<DailyWindow, DailyReward>(daily);
             Frames(engine, window, 60, shotAtLast: ShotPath("daily_reward"));
             Assert.Equal(10, Kolm.UI.Get<DailyWindow>()!.Days.Count);
+            AssertPixel(ShotPath("daily_reward"), 160, 245, c => c.R > 200 && c.G > 100 && c.G < 200 && c.B < 120, "today's orange tile");
+
+            // The same window in a landscape and in a very tall window, then the bar in the win window in landscape.
+            Raylib.SetWindowSize(960, 540);
+            Frames(engine, window, 10, shotAtLast: ShotPath("daily_reward_landscape"));
+            Raylib.SetWindowSize(540, 1200);
+            Frames(engine, window, 10, shotAtLast: ShotPath("daily_reward_tall"));
+            Kolm.UI.Close<DailyWindow>();
+            Raylib.SetWindowSize(960, 540);
+            Frames(engine, window, 30);
+            Kolm.UI.Show<WinWindow>();
+            Frames(engine, window, 60, shotAtLast: ShotPath("win_level_reward_landscape"));
         }
         finally
         {
