@@ -26,8 +26,6 @@ public sealed class ServerDate
         _client = handler == null ? SHARED_CLIENT : new HttpClient(handler, disposeHandler: false) { Timeout = TIMEOUT };
     }
 
-    public Uri Address => _address;
-
     /// <summary>The server's time in universal time.</summary>
     /// <exception cref="FormatException">The response has no "date" header or one that does not read as <see cref="PATTERN"/>.</exception>
     public async Task<DateTime> FetchUtcAsync()

@@ -16,8 +16,6 @@ public sealed class LevelRewardSection : Behaviour
 
     public bool HasReward => _progression?.HasReward ?? false;
 
-    public LevelRewardProgression? Progression => _progression;
-
     public LevelRewardFiller Filler => _filler ??= UIParts.FindDeep(transform, FILLER_NAME).GetComponent<LevelRewardFiller>()
         ?? throw new InvalidOperationException($"LevelRewardSection: '{FILLER_NAME}' has no LevelRewardFiller");
 
