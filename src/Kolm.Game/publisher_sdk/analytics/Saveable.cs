@@ -32,7 +32,7 @@ public sealed class Saveable<T>
         }
         set
         {
-            if (EqualityComparer<T>.Default.Equals(value, _value))
+            if (EqualityComparer<T>.Default.Equals(value, _value) && PlayerPrefs.HasKey(name))
                 return;
             _value = value;
             PlayerPrefs.SetString(name, new JsonObject { ["value"] = JsonSerializer.SerializeToNode(value) }.ToJsonString());
