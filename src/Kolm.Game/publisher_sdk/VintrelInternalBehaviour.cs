@@ -46,7 +46,10 @@ public sealed class VintrelInternalBehaviour : Behaviour
         Internal.Settings.Load();
         yield return IDFATracking.IDFATracking.WaitForIDFA();
         AnalyticsManager.Initialize(_vintrelSettings!);
-        yield return InitNotifications(_vintrelSettings!);
+        // Stepped here rather than nested, so that a failure in it ends this routine too.
+        var notifications = InitNotifications(_vintrelSettings!);
+        while (notifications.MoveNext())
+            yield return notifications.Current;
         PrintSDKInitResult();
     }
 

@@ -36,7 +36,8 @@ public sealed class LocalNotificationScheduler : INotificationService
         Save();
     }
 
-    public bool IsScheduled(int id) => Schedule.Scheduled.Any(e => e.Id == id);
+    /// <summary>True while the reminder waits; one whose time has come counts as fired even before this frame's delivery.</summary>
+    public bool IsScheduled(int id) => Schedule.Scheduled.Any(e => e.Id == id && e.FireTime > _now());
 
     public int SendNotification(Notification notification, string channelId)
     {
@@ -50,7 +51,7 @@ public sealed class LocalNotificationScheduler : INotificationService
     }
 
     public IReadOnlyList<ScheduledNotification> GetScheduled(string channelId) =>
-        Schedule.Scheduled.Where(e => e.Channel == channelId).OrderBy(e => e.FireTime).Select(e => e.ToScheduled()).ToArray();
+        Schedule.Scheduled.Where(e => e.Channel == channelId && e.FireTime > _now()).OrderBy(e => e.FireTime).Select(e => e.ToScheduled()).ToArray();
 
     /// <summary>Fires every reminder due by now: shown on the desktop when <paramref name="inBackground"/>, logged always.</summary>
     public void DeliverDue(bool inBackground)

@@ -22,10 +22,13 @@ public sealed class ReviewDialog : Behaviour
 
     private readonly Image[] _stars = new Image[STAR_COUNT];
     private Action<int>? _onClosed;
+    private GameEngine? _engine;
     private Button _submit = null!;
 
+    private static ReviewDialog? _current;
+
     /// <summary>The dialog on screen, or null.</summary>
-    public static ReviewDialog? Current { get; private set; }
+    public static ReviewDialog? Current => IsOpen(_current) ? _current : null;
 
     /// <summary>Stars picked so far, 0 to 5.</summary>
     public int Stars { get; private set; }
@@ -41,16 +44,15 @@ public sealed class ReviewDialog : Behaviour
     /// <summary>Shows the dialog; <paramref name="onClosed"/> gets the stars given, 0 when the player declined. A dialog already up is declined first.</summary>
     public static ReviewDialog Show(Action<int> onClosed)
     {
-        if (IsOpen(Current))
-            Current.Close(0);
+        Current?.Close(0);
         var root = new GameObject(OBJECT_NAME);
         DontDestroyOnLoad(root);
         var rect = root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>().sortingOrder = SORTING_ORDER;
         var dialog = root.AddComponent<ReviewDialog>();
-        dialog._onClosed = onClosed;
+        (dialog._onClosed, dialog._engine) = (onClosed, GameEngine.Current);
         dialog.Build(rect);
-        Current = dialog;
+        _current = dialog;
         return dialog;
     }
 
@@ -66,14 +68,14 @@ public sealed class ReviewDialog : Behaviour
     {
         var onClosed = _onClosed;
         _onClosed = null;
-        if (Current == this)
-            Current = null;
+        if (_current == this)
+            _current = null;
         Destroy(gameObject);
         onClosed?.Invoke(stars);
     }
 
     private static bool IsOpen([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ReviewDialog? dialog) =>
-        Object.IsAlive(dialog) && dialog._onClosed != null;
+        Object.IsAlive(dialog) && dialog._onClosed != null && dialog._engine == GameEngine.Current;
 
     private void Build(RectTransform root)
     {
