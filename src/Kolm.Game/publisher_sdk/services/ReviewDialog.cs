@@ -83,7 +83,7 @@ public sealed class ReviewDialog : Behaviour
         overlay.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = true;
         UINode.Image(overlay, new Color(0.05f, 0.07f, 0.1f, 0.6f)); // catches every press beneath the dialog
 
-        var card = UINode.Create(overlay, "Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(920, 820));
+        var card = UINode.Create(overlay, "Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(920, 760));
         UINode.Image(card, CARD, "UI/Sprites/rounded_panel");
         var title = UINode.Create(card, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(-80, 110));
         Title = UINode.Text(title, Term("ReviewTitle"), 72, INK);
@@ -92,7 +92,7 @@ public sealed class ReviewDialog : Behaviour
         var promptText = UINode.Text(prompt, Term("ReviewPrompt"), 44, new Color(INK.r, INK.g, INK.b, 0.8f));
         promptText.resizeTextForBestFit = true;
 
-        var row = UINode.Create(card, "Stars", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 20), new Vector2(5 * 150, 150));
+        var row = UINode.Create(card, "Stars", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 10), new Vector2(5 * 150, 150));
         for (var i = 0; i < STAR_COUNT; i++)
         {
             var stars = i + 1;
