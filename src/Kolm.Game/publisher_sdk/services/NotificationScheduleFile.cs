@@ -40,8 +40,23 @@ internal sealed class NotificationScheduleFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"Notifications: {path} is unreadable ({e.Message}); starting with no scheduled reminders");
+            Debug.LogError($"Notifications: {path} is unreadable ({e.Message}); {MoveAside(path)}, starting with no scheduled reminders");
             return new NotificationScheduleFile();
+        }
+    }
+
+    // Keeps the unreadable file for inspection; the next write makes a fresh one.
+    private static string MoveAside(string path)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return "moved to " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not move it aside: " + e.Message;
         }
     }
 

@@ -79,6 +79,7 @@ public sealed class LocalNotificationSchedulerTests : VintrelTest
 
         Assert.Equal(NotificationChannel.None, _scheduler.GetNotificationChannel(CHANNEL));
         Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Error && e.Message.Contains("is unreadable"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(DataDir, "notifications.json.unreadable-*"))));
         _scheduler.RegisterNotificationChannel(new NotificationChannel(CHANNEL, "Test", "", 3));
         Assert.Equal(1, Schedule("Fresh", Now.AddHours(1)));
     }
