@@ -59,6 +59,25 @@ public sealed class VintrelStartTests : VintrelTest
         Assert.True(Vintrel.Internal.Settings.isLoad);
     }
 
+    [Fact]
+    public void The_shipped_start_up_scene_carries_the_sdk_root_with_every_component_and_starts_it()
+    {
+        SceneManager.Register("game", _ => new GameObject("G"));
+        SceneManager.LoadScene("startup");
+        Tick(4);
+
+        Assert.Contains(SUCCESS_LINE, EngineMessages());
+        Assert.NotNull(VintrelInternalBehaviour.Instance);
+        Assert.Null(VintrelInternalBehaviour.Instance.transform.parent);
+        Assert.NotNull(ImpressionAchivements.instance);
+        Assert.NotNull(PlaytimeAchivements.instance);
+        Assert.NotNull(FirebaseAnalyticsProvider.instance?.app);
+        Assert.NotNull(Vintrel.Internal.StoreReviewManager.instance);
+        Assert.Equal(5, NotificationController.instance!.NotificationSettings!.Notifications.Count);
+        Assert.Equal(5, VintrelServices.Notifications.GetScheduled(NotificationController.NotificationsChannelName).Count);
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
+    }
+
     [Theory]
     [InlineData("skip")]
     [InlineData("Skip")]
