@@ -13,6 +13,8 @@ public sealed class ReviewDialog : Behaviour
     public const string OBJECT_NAME = "ReviewDialog";
     public const int SORTING_ORDER = 900;
     public const int STAR_COUNT = 5;
+    /// <summary>Seconds the dialog takes to fade and grow in; real time, so it appears even while the game is paused.</summary>
+    public const float APPEAR_SECONDS = 0.25f;
 
     private static readonly Color CARD = new(1f, 0.98f, 0.94f);
     private static readonly Color INK = new(0.16f, 0.2f, 0.27f);
@@ -80,11 +82,16 @@ public sealed class ReviewDialog : Behaviour
     private void Build(RectTransform root)
     {
         var overlay = UINode.Fill(root, "Overlay");
-        overlay.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = true;
+        var group = overlay.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = true;
         UINode.Image(overlay, new Color(0.05f, 0.07f, 0.1f, 0.6f)); // catches every press beneath the dialog
 
         var card = UINode.Create(overlay, "Card", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(920, 760));
         UINode.Image(card, CARD, "UI/Sprites/rounded_panel");
+        group.alpha = 0;
+        Tween.To(() => group.alpha, a => group.alpha = a, 1, APPEAR_SECONDS).SetUpdate(true).SetLink(this);
+        card.transform.localScale = new Vector3(0.85f);
+        card.transform.DOScale(1, APPEAR_SECONDS).SetEase(Ease.OutBack).SetUpdate(true).SetLink(this);
         var title = UINode.Create(card, "Title", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(-80, 110));
         Title = UINode.Text(title, Term("ReviewTitle"), 72, INK);
         Title.font = Font.DefaultBold;
