@@ -14,8 +14,6 @@ public sealed record AttributionConfig(string AppToken, string Environment, bool
 /// <summary>The attribution service, by role: started with a configuration, events tracked by token.</summary>
 public interface IAttributionService
 {
-    bool IsStarted { get; }
-
     void Start(AttributionConfig config);
 
     void TrackEvent(string token);

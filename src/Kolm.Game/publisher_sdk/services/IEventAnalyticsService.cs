@@ -5,7 +5,6 @@ public enum DependencyStatus
 {
     Available,
     UnavailableMissing,
-    UnavailableOther,
 }
 
 /// <summary>The event-analytics service's app instance, once its dependencies are resolved.</summary>

@@ -12,13 +12,13 @@ public sealed class LocalAttribution : IAttributionService
 
     private readonly List<string> _waiting = new();
 
-    public bool IsStarted { get; private set; }
+    private bool _started;
 
     public void Start(AttributionConfig config)
     {
         AnalyticsEventLog.Write(SERVICE, "start", ("appToken", config.AppToken), ("environment", config.Environment),
-            ("logLevel", config.LogLevel), ("preinstallTracking", config.PreinstallTracking));
-        IsStarted = true;
+            ("allowSuppressLogLevel", config.AllowSuppressLogLevel), ("logLevel", config.LogLevel), ("preinstallTracking", config.PreinstallTracking));
+        _started = true;
         foreach (var token in _waiting)
             Deliver(token);
         _waiting.Clear();
@@ -26,7 +26,7 @@ public sealed class LocalAttribution : IAttributionService
 
     public void TrackEvent(string token)
     {
-        if (IsStarted)
+        if (_started)
             Deliver(token);
         else
             _waiting.Add(token);

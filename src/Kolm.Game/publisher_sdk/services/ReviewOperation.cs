@@ -4,9 +4,7 @@ namespace Vintrel.Services;
 public enum ReviewErrorCode
 {
     NoError,
-    PlayStoreNotFound,
     ErrorRequestingFlow,
-    ErrorLaunchingFlow,
 }
 
 /// <summary>What the store needs to launch a review flow; opaque to the game.</summary>
