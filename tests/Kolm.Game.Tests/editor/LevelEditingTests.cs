@@ -69,6 +69,19 @@ public sealed class LevelEditingTests : GameTest
     }
 
     [Fact]
+    public void Undoing_a_part_that_made_its_group_takes_the_group_out_too()
+    {
+        var editing = new LevelEditing(new EditHistory(NewLevel.Create("New")));
+        var before = editing.History.Level.Write();
+
+        editing.Place(Entry("Key"), new Vector3(0, 2, 0));
+        Assert.True(editing.History.Level.HasGroup("Objects"));
+        editing.History.Undo();
+
+        Assert.Equal(before, editing.History.Level.Write());
+    }
+
+    [Fact]
     public void A_new_edit_after_an_undo_drops_the_undone_ones_and_leaves_the_level_unsaved()
     {
         var editing = Open();
