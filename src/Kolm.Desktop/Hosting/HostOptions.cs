@@ -19,6 +19,7 @@ public sealed record HostOptions
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
     public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
@@ -36,6 +37,7 @@ public sealed record HostOptions
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
+          --version          print the version and quit
           --help             show this text
         """;
 
@@ -58,6 +60,7 @@ public sealed record HostOptions
                 "--debug" => options with { Debug = true },
                 "--report-start" => options with { ReportStart = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
         }

@@ -59,11 +59,12 @@ public sealed class Session : Behaviour
         LaunchLevel();
     }
 
-    /// <summary>Counts the skipped level as passed and builds the next one.</summary>
+    /// <summary>Counts the skipped level as passed, writes the save, and builds the next one.</summary>
     public void SkipLevel()
     {
         OnLevelSkip?.Invoke();
         Save.Progress.IncreaseLevel();
+        SaveProgress();
         BuildLevel();
     }
 
@@ -71,12 +72,16 @@ public sealed class Session : Behaviour
 
     public void MultiplyEarnedCoins(int multiplier) => _earnedCoinsAmount *= multiplier;
 
-    /// <summary>Banks the earned coins into the inventory.</summary>
+    /// <summary>Banks the earned coins into the inventory and writes the save, so a crash keeps the level's result.</summary>
     public void SaveEarnedCoins()
     {
         Save.Inventory.AddConsumableItem(EnumConsumable.COIN, checked((uint)_earnedCoinsAmount));
         _earnedCoinsAmount = 0;
+        SaveProgress();
     }
+
+    // A banked result is written at once, besides the saves at pause and quit: a kill or a power cut loses no level.
+    private static void SaveProgress() => G.Instance?.SaveGameState();
 
     // The work happens at once when the routine starts; then it waits one frame.
     private IEnumerator LoadLevel()
@@ -127,5 +132,14 @@ public sealed class Session : Behaviour
         OnLevelEnded?.Invoke(result);
         if (result == EnumLevelResult.WIN && PinnedLevelId == null)
             Save.Progress.IncreaseLevel();
+        if (result == EnumLevelResult.FAIL)
+            DiscardEarnedCoins();
+    }
+
+    // A lost level's coins are never banked: the counter drops back to what the player has, there and then.
+    private void DiscardEarnedCoins()
+    {
+        _earnedCoinsAmount = 0;
+        UI.Get<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
     }
 }
