@@ -55,5 +55,15 @@ public sealed class MainWindow : ParameterlessWindow
 
     // Counts from 1: the number of the level about to be played.
     private void SyncLevelNumber() =>
-        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, (Save.Progress.Level + 1).ToString(CultureInfo.InvariantCulture));
+        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, LevelNumber().ToString(CultureInfo.InvariantCulture));
+
+    // A session pinned to one level (`kolm --level ID`) plays that level whatever the progress says: the caption
+    // names it by its place in the catalogue.
+    private static long LevelNumber()
+    {
+        if (G.Instance?.Session?.PinnedLevelId is not { } pinned)
+            return Save.Progress.Level + 1L;
+        var index = GameSettings.Levels.GetAll.FindIndex(level => level.ID == pinned);
+        return index >= 0 ? index + 1 : pinned;
+    }
 }

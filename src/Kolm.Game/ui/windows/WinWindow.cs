@@ -28,7 +28,11 @@ public sealed class WinWindow : ParameterlessWindow
         Ads.ShowInterstitial(INTERSTITIAL_PLACEMENT);
         UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         SyncEarnedCoins();
-        _rewardButtons.Begin();
+        // Nothing earned (a win opened by hand) leaves nothing to multiply: no video for "+0", only "Continue".
+        if (Session.EarnedCoins > 0)
+            _rewardButtons.Begin();
+        else
+            _rewardButtons.BeginWithoutVideo();
     }
 
     public void OnRewardSectionResult(EnumRewardResult result)

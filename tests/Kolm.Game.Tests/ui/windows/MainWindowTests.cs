@@ -21,6 +21,23 @@ public sealed class MainWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_session_pinned_to_a_level_names_that_level_before_and_after_a_win()
+    {
+        Session.PinnedLevelId = 7;
+        Session.BuildLevel();
+        Settle();
+        Assert.Equal("Level 7", Caption.text);
+
+        Session.LaunchLevel();
+        Game.Win();
+        Session.BuildLevel();
+        Settle();
+
+        Assert.Equal("Level 7", Caption.text);
+        Assert.Equal(0, (int)Save.Progress.Level);
+    }
+
+    [Fact]
     public void The_caption_follows_a_language_change_with_its_number()
     {
         Save.Progress.IncreaseLevel();

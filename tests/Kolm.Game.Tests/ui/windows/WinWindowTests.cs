@@ -102,6 +102,24 @@ public sealed class WinWindowRewardTests : WindowTest
     }
 
     [Fact]
+    public void A_win_opened_with_nothing_earned_offers_no_video_for_its_plus_zero_only_continue()
+    {
+        UI.Show<WinWindow>();
+        Settle();
+        var window = Shown<WinWindow>();
+        var section = window.GetComponentInChildren<FakeRewardSection>(includeInactive: true)!;
+
+        Assert.Equal("+0", window._coinsCountText.text);
+        Assert.Equal((0, false), (section.Begins, section.Shown));
+        Assert.True(window._skipButton.Button.gameObject.activeInHierarchy);
+        Click(window._skipButton.Button);
+
+        Settle();
+        Assert.False(UI.IsVisible<WinWindow>());
+        Assert.True(UI.IsVisible<MainWindow>());
+    }
+
+    [Fact]
     public void A_failed_video_restarts_the_offer_and_changes_nothing_else()
     {
         var before = Coins;
