@@ -27,6 +27,9 @@ public sealed class Session : Behaviour
     /// </summary>
     public uint? PinnedLevelId { get; set; }
 
+    /// <summary>The id of the level every load makes: the pinned one, else the one the progress points at.</summary>
+    public uint LevelId => PinnedLevelId ?? Save.Progress.LevelId;
+
     /// <summary>The parent of the loaded level, made on the first load.</summary>
     public GameObject? LevelHolder { get; private set; }
 
@@ -91,7 +94,7 @@ public sealed class Session : Behaviour
         counter?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         counter?.Show();
         ClearLevel();
-        CreateLevelObject(PinnedLevelId ?? Save.Progress.LevelId);
+        CreateLevelObject(LevelId);
         Level!.OnEnded += OnEnded;
         Level.Init();
         yield return null;
