@@ -181,6 +181,25 @@ public sealed class SessionTests : GameTest
     }
 
     [Fact]
+    public void A_broken_cup_shakes_the_camera_and_slows_the_game_for_a_moment_before_the_loss()
+    {
+        Session.LaunchLevel();
+        _game.Tick(10);
+        var shake = Object.FindObjectOfType<CameraShake>()!;
+
+        Object.FindObjectOfType<PlayerController>()!.LeftHemisphere.Break();
+        _game.Tick();
+
+        Assert.True(shake.isShaking);
+        Assert.Equal(BreakFeedback.TIME_SCALE, Time.timeScale);
+        _game.Tick(30);
+        Assert.Equal(1, Time.timeScale);
+        Assert.False(_game.Level.IsEnded);
+        _game.Tick(60);
+        Assert.True(UI.IsVisible<LoseWindow>());
+    }
+
+    [Fact]
     public void Skipping_tells_the_listeners_before_it_advances_and_loads_the_next_level()
     {
         var completed = Save.Progress.Level;

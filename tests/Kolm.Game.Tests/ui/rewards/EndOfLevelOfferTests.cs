@@ -54,6 +54,7 @@ public sealed class EndOfLevelOfferTests : RewardTest
         Assert.Equal("+15", Win._coinsCountText.text);
         Assert.Equal(_coinsBefore, Banked);
         Ads.CloseShowing(watch: false);
+        Run(WinWindow.COUNT_UP_SECONDS + 0.05); // the total rises to its new value
 
         Assert.Equal("+60", Win._coinsCountText.text);
         Assert.Equal(_coinsBefore + 60, Banked);
@@ -61,7 +62,7 @@ public sealed class EndOfLevelOfferTests : RewardTest
         Assert.False(Shown(Multiplier));
 
         // The next level waits for the coins to fly into the counter.
-        Run(1.5);
+        Run(1.05);
         Assert.True(Win.IsVisible());
         Assert.Equal(CoinsCounterWindow.SCREEN_COINS_COUNT, UI.Get<CoinsCounterWindow>()!.GetComponent<ScreenCoins>()!.Coins.Count);
         Run(3.5);
