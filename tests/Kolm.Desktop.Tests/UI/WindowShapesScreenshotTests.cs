@@ -14,63 +14,70 @@ public class WindowShapesScreenshotTests
     public static string ShotPath(string scene, int width, int height) =>
         Path.Combine(AppContext.BaseDirectory, "screenshots", "shapes", $"{scene}_{width}x{height}.png");
 
-    public static TheoryData<string, int, int> Shots()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "MainWindow", "WinWindow", "LoseWindow", "SettingsWindow", "GDPRWindow", "MarketUI", "MarketNotEnoughCoins", "ConfirmationWindow", "JoystickWindow", "PrivacyWithoutBrowser" })
-            foreach (var (width, height) in new[] { (540, 960), (960, 540), (380, 1010) })
-                data.Add(scene, width, height);
-        return data;
-    }
+    public static readonly string[] Scenes =
+    [
+        "MainWindow", "WinWindow", "LoseWindow", "SettingsWindow", "GDPRWindow", "MarketUI", "MarketNotEnoughCoins",
+        "ConfirmationWindow", "JoystickWindow", "PrivacyWithoutBrowser",
+    ];
 
+    // One window per shape, a fresh game in it per scene: opening a raylib window per shot is slow and wears the GL driver.
     [SkippableTheory]
-    [MemberData(nameof(Shots))]
-    public void A_window_fits_a_portrait_a_landscape_and_a_very_tall_window(string scene, int width, int height)
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(380, 1010)]
+    public void The_windows_fit_a_portrait_a_landscape_and_a_very_tall_window(int width, int height)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
-        using var data = new TempFolder();
         var previousData = Application.persistentDataPath;
-        Application.persistentDataPath = data.Path;
+        using var window = new RaylibWindow(debug: false, vsync: false);
+        Raylib.SetWindowSize(width, height);
+        System.Reflection.Assembly.Load("Kolm.Game");
         try
         {
-            var engine = GameEngine.Create();
-            using var window = new RaylibWindow(debug: false, vsync: false);
-            Raylib.SetWindowSize(width, height);
-            engine.AddSystem(new RenderingSystem(window.Renderer));
-            System.Reflection.Assembly.Load("Kolm.Game");
-            SceneManager.LoadScene("game");
-            Frames(engine, window, 10);
-            Show(scene);
-
-            var path = ShotPath(scene, width, height);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(path);
-            Frames(engine, window, 40, path);
-
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((width, height), (image.Width, image.Height));
-                if (scene == "MarketUI")
-                {
-                    // The panel keeps its portrait shape in the middle: cream there, the dimmed level beside it in landscape.
-                    // Canvas units to pixels, and the panel's top edge: centred 90 units low in the area above the banner.
-                    var unit = MathF.Min(width / 1080f, height / 1920f);
-                    var top = (height - 168 * unit) / 2 + (90 - 766) * unit;
-                    var (x, y) = ((int)(width / 2 - 440 * unit), (int)(top + 60 * unit));
-                    Assert.True(Cream(Raylib.GetImageColor(image, x, y)), $"no market panel at {x},{y}");
-                    if (width > height)
-                        Assert.False(Cream(Raylib.GetImageColor(image, width / 12, height / 2)), "the market panel stretches to the window's edge");
-                }
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            foreach (var scene in Scenes)
+                Shoot(window, scene, width, height);
         }
         finally
         {
             Application.persistentDataPath = previousData;
+        }
+    }
+
+    private static void Shoot(RaylibWindow window, string scene, int width, int height)
+    {
+        using var data = new TempFolder();
+        Application.persistentDataPath = data.Path;
+        PlayerPrefs.DeleteAll();
+        var engine = GameEngine.Create();
+        engine.AddSystem(new RenderingSystem(window.Renderer));
+        SceneManager.LoadScene("game");
+        Frames(engine, window, 10);
+        Show(scene);
+
+        var path = ShotPath(scene, width, height);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        Frames(engine, window, 40, path);
+
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+            if (scene == "MarketUI")
+            {
+                // The panel keeps its portrait shape in the middle: cream there, the dimmed level beside it in landscape.
+                // Canvas units to pixels, and the panel's top edge: centred 90 units low in the area above the banner.
+                var unit = MathF.Min(width / 1080f, height / 1920f);
+                var top = (height - 168 * unit) / 2 + (90 - 766) * unit;
+                var (x, y) = ((int)(width / 2 - 440 * unit), (int)(top + 60 * unit));
+                Assert.True(Cream(Raylib.GetImageColor(image, x, y)), $"no market panel at {x},{y}");
+                if (width > height)
+                    Assert.False(Cream(Raylib.GetImageColor(image, width / 12, height / 2)), "the market panel stretches to the window's edge");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
