@@ -3,13 +3,15 @@ using System.Collections;
 namespace Kolm;
 
 /// <summary>
-/// Shown when a level is won: the coins it earned and the multiplier offer. Any result but a failed video banks
-/// the coins (multiplied after a paid video, with coins flying to the counter) and builds the next level. It opens
-/// with a burst of confetti from its ribbon, and its coin total rises to each new value; neither holds up a tap.
+/// Shown when a level is won: the coins it earned, the level-reward bar (filled first, when switched on) and the
+/// multiplier offer. Any result but a failed video banks the coins (multiplied after a paid video, with coins
+/// flying to the counter) and builds the next level. It opens with a burst of confetti from its ribbon, and its coin
+/// total rises to each new value; neither holds up a tap.
 /// </summary>
 public sealed class WinWindow : ParameterlessWindow
 {
     public const string INTERSTITIAL_PLACEMENT = "win";
+    public const string LEVEL_REWARD_CONFIG = "@level_rewards/level_reward";
     public const float COUNT_UP_SECONDS = 0.4f;
     public const int CONFETTI_PIECES = 48;
     public const float CONFETTI_SPEED = 1500;
@@ -17,6 +19,7 @@ public sealed class WinWindow : ParameterlessWindow
 
     public Text _coinsCountText = null!;
     public SkipButton _skipButton = null!;
+    public LevelRewardSection _levelReward = null!;
 
     [NonSerialized] private RewardOffer _rewardButtons = null!;
     [NonSerialized] private bool _haveReward;
@@ -38,11 +41,19 @@ public sealed class WinWindow : ParameterlessWindow
         SyncEarnedCoins();
         if (transform.Find(RIBBON)?.GetComponent<RectTransform>() is { } ribbon)
             UIBurst.Play(ribbon, System.Numerics.Vector2.Zero, CONFETTI_PIECES, CONFETTI_SPEED);
-        // Nothing earned (a win opened by hand) leaves nothing to multiply: no video for "+0", only "Continue".
-        if (Session.EarnedCoins > 0)
-            _rewardButtons.Begin();
+        _levelReward.Init(LEVEL_REWARD_CONFIG);
+        if (FeatureSwitches.LevelReward && _levelReward.HasReward)
+        {
+            _levelReward.Show();
+            _levelReward.ChangeProgress(true);
+            _rewardButtons.Hide();
+            StartCoroutine(BeginAfterLevelReward());
+        }
         else
-            _rewardButtons.BeginWithoutVideo();
+        {
+            _levelReward.Hide();
+            BeginOffer();
+        }
     }
 
     public void OnRewardSectionResult(EnumRewardResult result)
@@ -64,6 +75,23 @@ public sealed class WinWindow : ParameterlessWindow
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result, "not a reward result");
         }
+    }
+
+    // The multiplier offer waits until the bar has filled and any item offer has been answered.
+    private IEnumerator BeginAfterLevelReward()
+    {
+        while (_levelReward.IsWorking)
+            yield return null;
+        BeginOffer();
+    }
+
+    // Nothing earned (a win opened by hand) leaves nothing to multiply: no video for "+0", only "Continue".
+    private void BeginOffer()
+    {
+        if (Session.EarnedCoins > 0)
+            _rewardButtons.Begin();
+        else
+            _rewardButtons.BeginWithoutVideo();
     }
 
     private void StartClosing()
