@@ -50,7 +50,7 @@ public sealed class MarketSectionSelection
             outcome = Equip(item);
         else if (!Shop.HaveMoney(item.price))
             outcome = EnumClickResult.NoMoney;
-        else if (NeedPurchaseConfirmation || item.grade == EnumGrade.LEGENDARY)
+        else if (NeedPurchaseConfirmation)
         {
             _itemClickResult = result;
             OpenConfirmation(item);

@@ -98,33 +98,32 @@ public sealed class MarketTapTests : MarketScene
         Assert.False(market.Notice.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void A_legendary_item_asks_before_it_is_bought_and_the_purchase_bursts_confetti_over_the_preview()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_asks_first_only_where_the_market_says_so_and_bursts_confetti_over_the_preview(bool confirm)
     {
         var market = OpenHair(coins: 5000);
+        market.Sections[HAIR].NeedPurchaseConfirmation = confirm;
         var tile = Tile(market, HAIR, 7);
         Assert.Equal(EnumGrade.LEGENDARY, tile.ItemConf!.grade);
-        Assert.False(market.Sections[HAIR].NeedPurchaseConfirmation);
 
         Tap(tile);
         Tap(tile);
-        Assert.True(Dialog!.IsVisible());
-        Assert.False(Inventory.IsPurchased(tile.ItemConf.itemAmount.protoId));
-        Tap(Dialog.buyButton);
+        if (confirm)
+        {
+            Assert.True(Dialog!.IsVisible());
+            Assert.False(Inventory.IsPurchased(tile.ItemConf.itemAmount.protoId));
+            Tap(Dialog.buyButton);
+        }
+        else
+            Assert.Null(Dialog);
 
         Assert.True(Inventory.IsEquipped(tile.ItemConf.itemAmount.protoId));
         var burst = market.GetComponentInChildren<UIBurst>()!;
         Assert.Equal(MarketUI.PURCHASE_BURST_PIECES, burst.Pieces.Count);
         Tick((int)(UIBurst.SECONDS * 60) + 2);
         Assert.Null(market.GetComponentInChildren<UIBurst>());
-
-        // A common item is bought at the second tap, with its burst.
-        var common = Tile(market, HAIR, 3);
-        Tap(common);
-        Tap(common);
-        Assert.Null(Dialog);
-        Assert.True(Inventory.IsEquipped(common.ItemConf!.itemAmount.protoId));
-        Assert.NotNull(market.GetComponentInChildren<UIBurst>());
     }
 
     [Fact]
