@@ -62,7 +62,7 @@ public sealed class MainWindowTests : WindowTest
         Settle();
 
         Assert.Equal(shop, window._shopButton.gameObject.activeInHierarchy);
-        Assert.Equal(upgrades, window._buffSection!.activeInHierarchy);
+        Assert.Equal(upgrades, window.BuffSection!.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class MainWindowTests : WindowTest
         var window = Shown<MainWindow>();
 
         Assert.True(window._shopButton.gameObject.activeInHierarchy);
-        Assert.False(window._buffSection!.activeInHierarchy);
+        Assert.False(window.BuffSection!.gameObject.activeInHierarchy);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class PlayWindowsTests : WindowTest
     public void A_switch_entry_turns_its_feature_on_and_the_main_window_shows_it_at_once()
     {
         var main = Shown<MainWindow>();
-        Assert.False(main._buffSection!.activeInHierarchy);
+        Assert.False(main.BuffSection!.gameObject.activeInHierarchy);
         var test = UI.Show<TestPlayWindow>()!;
         Settle();
 
@@ -116,7 +116,7 @@ public sealed class PlayWindowsTests : WindowTest
         Settle();
 
         Assert.True(FeatureSwitches.Upgrades);
-        Assert.True(main._buffSection.activeInHierarchy);
+        Assert.True(main.BuffSection.gameObject.activeInHierarchy);
         Assert.Null(UI.Get<TestPlayWindow>());
     }
 }

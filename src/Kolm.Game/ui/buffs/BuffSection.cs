@@ -1,0 +1,23 @@
+namespace Kolm;
+
+/// <summary>The main window's row of upgrade buttons: every <see cref="BuffPresenter"/> below it, shown with the upgrades switch.</summary>
+public sealed class BuffSection : Behaviour
+{
+    [NonSerialized] private BuffPresenter[] _content = [];
+
+    public IReadOnlyList<BuffPresenter> Content => _content;
+
+    protected override void Awake() => _content = GetComponentsInChildren<BuffPresenter>(includeInactive: true);
+
+    /// <summary>Shows every upgrade button exactly when the upgrades switch is on.</summary>
+    public void Init()
+    {
+        foreach (var presenter in _content)
+            presenter.gameObject.SetActive(FeatureSwitches.Upgrades);
+    }
+
+    /// <summary>Does nothing: the row has no shine of its own.</summary>
+    public void SetShineActive(bool status)
+    {
+    }
+}
