@@ -72,6 +72,11 @@ public sealed class MainWindowTests : WindowTest
 
         Assert.True(window._shopButton.gameObject.activeInHierarchy);
         Assert.False(window.BuffSection!.gameObject.activeInHierarchy);
+        Assert.Equal(3, window.BuffSection.Content.Count);
+        Assert.All(window.BuffSection.Content, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Null(UI.Get<ChestsWindow>());
+        Assert.Equal(3, GameSettings.Buffs.All.Count);
+        Assert.All(new[] { BuffEffects.GRIP, BuffEffects.REACH, BuffEffects.COIN_BONUS }, t => Assert.Equal(1f, BuffEffects.Factor(t)));
     }
 
     [Fact]
