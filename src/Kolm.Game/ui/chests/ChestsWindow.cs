@@ -29,7 +29,8 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
     public Transform _key3 = null!;
     public GameObject _title = null!;
     public GameObject _message = null!;
-    public Text _counter = null!;
+    public GameObject _counter = null!;
+    public Text _counterText = null!;
     public GameObject _buttons = null!;
     public Button _keysButton = null!;
     public GameObject _keysRewardIcon = null!;
@@ -67,7 +68,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
         SyncCounter();
         _title.SetActive(true);
         _buttons.SetActive(false);
-        _counter.gameObject.SetActive(true);
+        _counter.SetActive(true);
         _message.SetActive(true);
         SyncKeys();
         _keysButton.gameObject.SetActive(true);
@@ -89,7 +90,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
         if (!_windowClosing)
         {
             _message.SetActive(false);
-            _counter.gameObject.SetActive(false);
+            _counter.SetActive(false);
             _buttons.SetActive(true);
             _keysButton.gameObject.SetActive(_keysAdsRewardCount < MAX_KEY_VIDEOS);
             _claimButton.gameObject.SetActive(true);
@@ -115,6 +116,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
     {
         _rewardCount += value;
         Save.Inventory.AddConsumableItem(EnumConsumable.COIN, (uint)value);
+        UI.Get<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
         SyncCounter();
     }
 
@@ -126,7 +128,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
         _keysAdsRewardCount++;
         Save.Inventory.AddConsumableItem(EnumConsumable.KEY, KEYS_FOR_VIDEO);
         _message.SetActive(true);
-        _counter.gameObject.SetActive(true);
+        _counter.SetActive(true);
         _buttons.SetActive(false);
         SyncKeys();
     }
@@ -206,7 +208,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
     private void SyncCounter()
     {
         var total = "+" + _rewardCount.ToString(CultureInfo.InvariantCulture);
-        _counter.text = total;
+        _counterText.text = total;
         _claimTotal.text = total;
     }
 

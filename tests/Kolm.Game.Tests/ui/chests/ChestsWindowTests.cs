@@ -63,7 +63,7 @@ public sealed class ChestsWindowTests : RewardTest
         Assert.False(window.Chests[3].IsOpen());
         Assert.Equal("+500", window._claimTotal.text);
         Assert.True(Shown(window._claimButton));
-        Assert.False(Shown(window._counter));
+        Assert.False(window._counter.activeInHierarchy);
 
         Click(window._claimButton);
         Run(4);

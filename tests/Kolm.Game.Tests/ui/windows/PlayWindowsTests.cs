@@ -102,6 +102,13 @@ public sealed class PlayWindowsTests : WindowTest
         });
         var tops = entries.Select(e => e.Button.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count();
         Assert.Equal(entries.Count, tops);
+        var area = test._buttons.GetCanvasRect();
+        Assert.All(entries, e =>
+        {
+            var r = e.Button.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(r.xMin >= area.xMin - 0.5f && r.xMax <= area.xMax + 0.5f && r.yMin >= area.yMin - 0.5f && r.yMax <= area.yMax + 0.5f,
+                $"{e.Action.Label} at {r} is outside the button area {area}");
+        });
     }
 
     [Fact]

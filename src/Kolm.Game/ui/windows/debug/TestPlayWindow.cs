@@ -7,7 +7,7 @@ public sealed class TestPlayWindow : ParameterlessWindow
     public RectTransform _buttons = null!;
     public GameObject _buttonTemplate = null!;
 
-    // Fewer columns look best; a third column comes in only when two would squeeze the buttons below this height.
+    // Fewer columns read best; another column comes in only when the buttons would get lower than this.
     private const float MIN_CELL_HEIGHT = 84;
 
     [NonSerialized] private readonly List<(TestPanelAction Action, Button Button)> _entries = new();
