@@ -1,7 +1,6 @@
 using Kolm.Desktop.Hosting;
 using Kolm.Desktop.Tests.Support;
 using Kolm.Engine;
-using Raylib_cs;
 
 namespace Kolm.Desktop.Tests.UI;
 
@@ -16,54 +15,28 @@ public class MetaWindowsScreenshotTests
     public void The_window_draws_over_the_first_level(string shot, int x, int y)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
-        using var data = new TempFolder();
-        var previousData = Application.persistentDataPath;
-        Application.persistentDataPath = data.Path;
         try
         {
-            var engine = GameEngine.Create();
-            using var window = new RaylibWindow(debug: false, vsync: false);
-            engine.AddSystem(new RenderingSystem(window.Renderer));
-            System.Reflection.Assembly.Load("Kolm.Game");
-            if (shot == "MainWindowUpgrades")
-                Kolm.FeatureSwitches.Set(Kolm.EnumFeature.UPGRADES, true);
-            SceneManager.LoadScene("game");
-            for (var frame = 0; frame < 10; frame++)
-                engine.Tick(1 / 60f);
-            Kolm.Save.Inventory.SetConsumableItem(Kolm.EnumConsumable.COIN, 180);
-            Show(shot, engine);
+            var panel = GameWindowShot.Take(shot, engine => Show(shot, engine), x, y);
 
-            var path = GameWindowsScreenshotTests.ShotPath(shot);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(path);
-            for (var frame = 0; frame < 40; frame++)
-            {
-                window.BeginFrame(frame == 39 ? path : null);
-                engine.Tick(1 / 60f);
-            }
-
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                var panel = Raylib.GetImageColor(image, x, y);
-                Assert.True(panel.R > 230 && panel.G > 230 && panel.B > 210, $"no cream panel at {x},{y}: {panel.R},{panel.G},{panel.B}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            Assert.True(GameWindowShot.IsCream(panel), $"no cream panel at {x},{y}: {panel.R},{panel.G},{panel.B}");
         }
         finally
         {
             Kolm.FeatureSwitches.Reset();
-            Application.persistentDataPath = previousData;
         }
     }
 
     private static void Show(string shot, GameEngine engine)
     {
+        Kolm.Save.Inventory.SetConsumableItem(Kolm.EnumConsumable.COIN, 180);
         switch (shot)
         {
+            case "MainWindowUpgrades":
+                Kolm.FeatureSwitches.Set(Kolm.EnumFeature.UPGRADES, true);
+                Kolm.UI.Get<Kolm.MainWindow>()!.SyncSwitches();
+                Kolm.UI.Get<Kolm.CoinsCounterWindow>()!.SyncCoinsCounter(Kolm.SyncCoinsTextType.ALL, skipAnimation: true);
+                break;
             case "ChestsWindow" or "ChestsWindowClaim":
                 new Kolm.ChestTestAction().Run();
                 for (var frame = 0; frame < 30; frame++)

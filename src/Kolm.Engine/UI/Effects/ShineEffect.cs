@@ -4,7 +4,7 @@ namespace Kolm.Engine;
 public sealed class ShineEffect : Behaviour
 {
     private float _period = 1.2f;
-    private float _maxAlpha = 0.45f;
+    private float _maxAlpha = 0.25f;
     [NonSerialized] private Image? _image;
     [NonSerialized] private float _phase;
 
