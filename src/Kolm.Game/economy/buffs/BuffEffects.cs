@@ -4,8 +4,9 @@ namespace Kolm;
 /// What a bought upgrade level does in play, while the upgrades switch is on: each type's level `value` scales one
 /// quantity of the climb. Grip (`BUFF1`) scales the speed at which the trailing cup flies to the other and sticks,
 /// so a move completes sooner; reach (`BUFF2`) scales the farthest a steered cup may get from the other; the coin
-/// bonus (`BUFF3`) scales the coins collected in a won level (the win's own coins are not scaled). At level 0, or
-/// with the switch off, every factor is 1 and play is as without upgrades.
+/// bonus (`BUFF3`) scales the coins collected in a won level (the win's own coins are not scaled). At level 0, with
+/// the switch off, or outside a session (the sandbox wall has no saved game), every factor is 1 and play is as
+/// without upgrades.
 /// </summary>
 public static class BuffEffects
 {
@@ -16,7 +17,7 @@ public static class BuffEffects
     /// <summary>The factor the current level of <paramref name="type"/> puts on its quantity.</summary>
     public static float Factor(EnumBuffType type)
     {
-        if (!FeatureSwitches.Upgrades)
+        if (!FeatureSwitches.Upgrades || G.Instance?.Session == null)
             return 1;
         var level = Save.Buffs.GetLevel(type);
         if (level <= 0 || !GameSettings.Buffs.TryGet(type, out var buff) || buff.MaxLevel == 0)
