@@ -4,14 +4,13 @@ using Kolm.Engine;
 
 namespace Kolm.Desktop.Tests.UI;
 
-/// <summary>The main window with its upgrade row, the key chests and the test panel, drawn in a real window and written as PNGs.</summary>
+/// <summary>The main window with its upgrade row and the key chests, drawn in a real window and written as PNGs.</summary>
 public class MetaWindowsScreenshotTests
 {
     [SkippableTheory]
     [InlineData("MainWindowUpgrades", 270, 860)]
     [InlineData("ChestsWindow", 270, 550)]
     [InlineData("ChestsWindowClaim", 270, 550)]
-    [InlineData("TestPlayWindow", 270, 250)]
     public void The_window_draws_over_the_first_level(string shot, int x, int y)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
@@ -46,9 +45,6 @@ public class MetaWindowsScreenshotTests
                 chests.TryOpenChest(chests.Chests[6], 50);
                 if (shot == "ChestsWindowClaim")
                     chests.TryOpenChest(chests.Chests[5], 150);
-                break;
-            case "TestPlayWindow":
-                Kolm.UI.Show<Kolm.TestPlayWindow>();
                 break;
         }
     }

@@ -3,7 +3,7 @@ namespace Kolm;
 /// <summary>Test panel: turns a feature switch over for the rest of the run; the main window shows the change at once.</summary>
 public abstract class FeatureSwitchTestAction(EnumFeature feature) : TestPanelAction
 {
-    public override string Label => $"{FeatureSwitches.NameOf(feature)}: {(FeatureSwitches.IsOn(feature) ? "on, turn off" : "off, turn on")}";
+    public override string Label => $"Turn {FeatureSwitches.NameOf(feature)} {(FeatureSwitches.IsOn(feature) ? "off" : "on")}";
 
     public override int Order => 100;
 
