@@ -16,6 +16,8 @@ public sealed class BuffPresenter : Behaviour
     public const string REWARD_PLACEMENT = "buff";
     public const float BUY_PAUSE = 0.1f;
     private const string PULSING = "Pulsing";
+    private const float BUY_PUNCH = 0.12f;
+    private const float BUY_PUNCH_SECONDS = 0.3f;
 
     public EnumBuffType _buffType = EnumBuffType.BUFF1;
     public EnumBuffBuying BuyingMode = EnumBuffBuying.COINS;
@@ -195,6 +197,8 @@ public sealed class BuffPresenter : Behaviour
 
     private void PlayBuyEffect()
     {
+        transform.DOKill(complete: true);
+        transform.DOPunchScale(new System.Numerics.Vector3(BUY_PUNCH), BUY_PUNCH_SECONDS, vibrato: 4);
         if (_buyVFXTemplate == null)
             return;
         _buyVFX ??= Instantiate(_buyVFXTemplate, transform);
