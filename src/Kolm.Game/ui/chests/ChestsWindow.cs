@@ -77,6 +77,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
         FillGrid(generator.Rewards);
     }
 
+    // Every prize was paid as its chest opened, so hiding half way leaves nothing unpaid.
     protected override void OnHidden()
     {
         StopPulse();
@@ -160,11 +161,7 @@ public sealed class ChestsWindow : ParameterWindow<ChestsGenerator>
     }
 
     // The prizes were paid as their chests opened: the claim shows the total landing in the counter and closes.
-    private void Claim()
-    {
-        _rewardCount = 0;
-        StartCoroutine(Closing());
-    }
+    private void Claim() => StartCoroutine(Closing());
 
     private IEnumerator Closing()
     {
