@@ -28,5 +28,7 @@ public static class Settings
     public static readonly string ADS_INTERSTITIAL_UNIT = BuildSettings.Current.GetString(nameof(ADS_INTERSTITIAL_UNIT));
     public static readonly string ADS_REWARD_UNIT = BuildSettings.Current.GetString(nameof(ADS_REWARD_UNIT));
     public static readonly string INTERNET_PROBE_URL = BuildSettings.Current.GetString(nameof(INTERNET_PROBE_URL));
+    /// <summary>The https address whose "date" header gives the trusted time; empty trusts the device clock.</summary>
+    public static readonly string TRUSTED_TIME_URL = BuildSettings.Current.GetString(nameof(TRUSTED_TIME_URL));
     public const EnumAndroidStore ANDROID_TARGET_STORE = EnumAndroidStore.GPLAY;
 }

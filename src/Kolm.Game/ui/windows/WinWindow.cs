@@ -3,15 +3,18 @@ using System.Collections;
 namespace Kolm;
 
 /// <summary>
-/// Shown when a level is won: the coins it earned and the multiplier offer. Any result but a failed video banks
-/// the coins (multiplied after a paid video, with coins flying to the counter) and builds the next level.
+/// Shown when a level is won: the coins it earned, the level-reward bar (filled first, when switched on) and the
+/// multiplier offer. Any result but a failed video banks the coins (multiplied after a paid video, with coins
+/// flying to the counter) and builds the next level.
 /// </summary>
 public sealed class WinWindow : ParameterlessWindow
 {
     public const string INTERSTITIAL_PLACEMENT = "win";
+    public const string LEVEL_REWARD_CONFIG = "@level_rewards/level_reward";
 
     public Text _coinsCountText = null!;
     public SkipButton _skipButton = null!;
+    public LevelRewardSection _levelReward = null!;
 
     [NonSerialized] private RewardOffer _rewardButtons = null!;
     [NonSerialized] private bool _haveReward;
@@ -28,7 +31,19 @@ public sealed class WinWindow : ParameterlessWindow
         Ads.ShowInterstitial(INTERSTITIAL_PLACEMENT);
         UI.GetOrCreate<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         SyncEarnedCoins();
-        _rewardButtons.Begin();
+        _levelReward.Init(LEVEL_REWARD_CONFIG);
+        if (FeatureSwitches.LevelReward && _levelReward.HasReward)
+        {
+            _levelReward.Show();
+            _levelReward.ChangeProgress(true);
+            _rewardButtons.Hide();
+            StartCoroutine(BeginAfterLevelReward());
+        }
+        else
+        {
+            _levelReward.Hide();
+            _rewardButtons.Begin();
+        }
     }
 
     public void OnRewardSectionResult(EnumRewardResult result)
@@ -50,6 +65,14 @@ public sealed class WinWindow : ParameterlessWindow
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result, "not a reward result");
         }
+    }
+
+    // The multiplier offer waits until the bar has filled and any item offer has been answered.
+    private IEnumerator BeginAfterLevelReward()
+    {
+        while (_levelReward.IsWorking)
+            yield return null;
+        _rewardButtons.Begin();
     }
 
     private void StartClosing()
