@@ -8,7 +8,7 @@ public sealed class TestPlayWindow : ParameterlessWindow
     public GameObject _buttonTemplate = null!;
 
     // Fewer columns read best; another column comes in only when the buttons would get lower than this.
-    private const float MIN_CELL_HEIGHT = 84;
+    private const float MIN_CELL_HEIGHT = 64;
 
     [NonSerialized] private readonly List<(TestPanelAction Action, Button Button)> _entries = new();
 
