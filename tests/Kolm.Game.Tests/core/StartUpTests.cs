@@ -171,6 +171,15 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void A_bundle_without_the_upgrade_catalogue_stops_at_the_game_settings()
+    {
+        var root = new GameObject("G").AddComponent<G>();
+        root.Configs = TestConfigs.Of(Catalogue.WithoutTutorial());
+
+        Assert.Equal("Invalid config: @game_buffs", Assert.Throws<ConfigException>(root.LoadGameSettings).Message);
+    }
+
+    [Fact]
     public void Analytics_hears_the_start_and_the_end_of_each_launched_level_with_the_level_of_that_moment()
     {
         _game.Start();
