@@ -90,6 +90,7 @@ public sealed class LevelRewardWinTests : RewardTest
         Run(1.2);
         Click(offer._rewardButton._button);
         Run(15.1);
+        Ads.CloseShowing(watch: false); // the reward comes as the player closes the video
 
         Assert.True(Save.Inventory.IsPurchased(item));
         Assert.False(Save.Inventory.IsEquipped(item));

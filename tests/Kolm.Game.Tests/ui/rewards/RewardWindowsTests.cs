@@ -38,6 +38,7 @@ public sealed class RewardWindowsTests : RewardTest
             RunUntilPower(window._rewardButtons, power);
             Click(window._rewardButtons._rewardButton._button);
             Run(15.1);
+            Ads.CloseShowing(watch: false); // the reward comes as the player closes the video
         }
         else
         {
@@ -83,6 +84,7 @@ public sealed class RewardWindowsTests : RewardTest
         RunUntilPower(window._rewardSection, 4);
         Click(window._rewardSection._rewardButton._button);
         Run(15.1);
+        Ads.CloseShowing(watch: false); // the reward comes as the player closes the video
 
         Assert.Equal(before + 4 * dayReward.item.amount, Coins);
         Assert.Equal(1, daily.DayIndex);
