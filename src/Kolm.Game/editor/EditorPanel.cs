@@ -14,7 +14,7 @@ public sealed class EditorPanel : Behaviour
     public const int SORTING_ORDER = 400;
     public const string HELP =
         "Click a palette part, then the wall to place it · drag to move · drag the corner to resize · right-click or Delete removes\n"
-        + "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · P play · R play and record · Esc stops · wheel, PgUp, PgDn zoom · arrows pan";
+        + "Ctrl+Z undo · Ctrl+Y redo · Ctrl+S save · P play · L play from the selected ledge · R play and record · Esc stops · wheel, PgUp, PgDn zoom · arrows pan";
 
     private const float PALETTE_WIDTH = 300;
     private const float ROW = 64;

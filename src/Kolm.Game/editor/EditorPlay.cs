@@ -23,6 +23,7 @@ public sealed class EditorPlay
     private readonly string _id;
     private readonly Solution? _solution;
     private readonly int _shiftFrames;
+    private readonly Vector3? _climberAt;
     private int _frames;
     private float _launchTime = float.NaN;
     private Joystick? _joystick;
@@ -33,8 +34,10 @@ public sealed class EditorPlay
 
     /// <param name="solution">A solution to play in place of the device; null lets the player climb.</param>
     /// <param name="record">Record the player's joystick into <see cref="Recorder"/> (without a solution).</param>
-    public EditorPlay(LevelDocument level, string id, Solution? solution = null, int shiftFrames = 0, bool record = false)
+    /// <param name="climberAt">Where the climber starts, when not at the level's own start.</param>
+    public EditorPlay(LevelDocument level, string id, Solution? solution = null, int shiftFrames = 0, bool record = false, Vector3? climberAt = null)
     {
+        _climberAt = climberAt;
         Error.Verify(shiftFrames >= 0, "A play cannot start {0} frames early", -shiftFrames);
         Error.Verify(solution == null || !record, "A solution being replayed is not recorded again");
         (_level, _id, _solution, _shiftFrames) = (level, id, solution, shiftFrames);
@@ -65,7 +68,7 @@ public sealed class EditorPlay
         if (Level == null)
         {
             if (Math.Abs(Time.timeAsDouble - Time.fixedTimeAsDouble) < ON_STEP)
-                Level = EditorLevels.BuildPlay(_level, _id);
+                Level = EditorLevels.BuildPlay(_level, _id, _climberAt);
             return;
         }
         if (!IsLaunched)

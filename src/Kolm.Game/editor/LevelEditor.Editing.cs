@@ -26,6 +26,7 @@ public sealed partial class LevelEditor
         else if (control && Input.GetKeyDown(KeyCode.Y)) _editing.History.Redo();
         else if (control && Input.GetKeyDown(KeyCode.S)) Save();
         else if (!control && Input.GetKeyDown(KeyCode.P)) StartPlay(record: false);
+        else if (!control && Input.GetKeyDown(KeyCode.L) && _selected is { Group: LEDGES } ledge) StartPlay(record: false, ledge);
         else if (!control && Input.GetKeyDown(KeyCode.R)) StartPlay(record: true);
         else if ((Input.GetKeyDown(KeyCode.Delete) || Input.GetKeyDown(KeyCode.Backspace)) && _selected is { } selected) Delete(selected);
         else if (Input.GetKeyDown(KeyCode.Escape))
@@ -135,7 +136,7 @@ public sealed partial class LevelEditor
         var bestArea = float.MaxValue;
         foreach (var part in _editing.History.Level.Parts())
         {
-            if (PartPalette.Of(_editing.TemplateOf(part)) == null && part.Name != CLIMBER) continue;
+            if (PartPalette.Of(_editing.TemplateOf(part)) == null && part != EditorLevels.CLIMBER) continue;
             if (ViewOf(part) is not { } t || LevelRules.Extent(t) is not { } b) continue;
             if (wall.X < b.min.X || wall.X > b.max.X || wall.Y < b.min.Y || wall.Y > b.max.Y) continue;
             var area = b.size.X * b.size.Y;
@@ -144,5 +145,5 @@ public sealed partial class LevelEditor
         return best;
     }
 
-    private const string CLIMBER = "Player";
+    private const string LEDGES = "Ledges";
 }

@@ -17,13 +17,19 @@ public sealed partial class LevelEditor
     /// <summary>The results of the last robustness replays, shift by shift.</summary>
     public IReadOnlyList<(int Shift, EnumLevelResult Result)> Replays => _replays;
 
-    /// <summary>Plays the level as it is now from its start; with <paramref name="record"/> a win writes the level and its solution and replays it.</summary>
-    public void StartPlay(bool record)
+    /// <summary>
+    /// Plays the level as it is now from its start, or hanging from <paramref name="fromLedge"/>; with
+    /// <paramref name="record"/> (always from the start) a win writes the level and its solution and replays it.
+    /// </summary>
+    public void StartPlay(bool record, PartRef? fromLedge = null)
     {
+        Error.Verify(!record || fromLedge == null, "A solution is recorded from the level's own start");
         _replaying = null;
         _replays.Clear();
-        Begin(new EditorPlay(_editing.History.Level, _id, record: record));
-        _panel.SetStatus(record ? $"Recording level {_id}: climb to the balcony; Esc stops" : $"Playing level {_id}; Esc stops");
+        var climberAt = fromLedge is { } ledge ? EditorLevels.ClimberUnder(_editing.History.Level, ledge) : (System.Numerics.Vector3?)null;
+        Begin(new EditorPlay(_editing.History.Level, _id, record: record, climberAt: climberAt));
+        _panel.SetStatus(record ? $"Recording level {_id}: climb to the balcony; Esc stops"
+            : $"Playing level {_id} from {(fromLedge is { } l ? l.Name : "the start")}; Esc stops");
     }
 
     /// <summary>Ends the play and goes back to editing the unchanged layout.</summary>

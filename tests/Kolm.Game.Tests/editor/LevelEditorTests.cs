@@ -130,6 +130,29 @@ public sealed class LevelEditorTests : GameTest
         Assert.Contains("2 problems", editor.Panel.Status);
     }
 
+    [Fact]
+    public void A_play_from_a_chosen_ledge_starts_the_climber_under_it_and_leaving_it_gives_back_the_layout_unchanged()
+    {
+        var editor = Open();
+        var ledge = editor.Editing.Place(Entry("Ledge"), new Vector3(1.5f, 2.5f, -0.2f));
+        var layout = editor.Editing.History.Level.Write();
+
+        editor.StartPlay(record: false, ledge);
+        var frames = 0;
+        while (editor.Play is { IsLaunched: false } && frames++ < 60) Tick();
+        Assert.Null(editor.View);
+        Assert.Equal(1, Time.timeScale);
+        var climber = editor.Play!.Level!.GetComponentInChildren<Player>()!.transform.position;
+        Assert.Equal(new Vector3(1.5f, 2.5f - 1.45f, 0), climber, new Vector3Within(0.01f));
+
+        Keys(KeyCode.Escape);
+        Assert.Null(editor.Play);
+        Assert.NotNull(editor.View);
+        Assert.Equal(0, Time.timeScale);
+        Assert.Equal(layout, editor.Editing.History.Level.Write());
+        Assert.Equal("Play stopped", editor.Panel.Status);
+    }
+
     // The climb of level 1's first move, onto a balcony up to the right of the start: wait, press, drag up-right and hold, let go; then a short press and let go.
     private static readonly (int Frames, bool Held, Vector2 Deflection)[] Climb =
     [
