@@ -35,7 +35,13 @@ public static class EditorLevels
         return at + offset;
     }
 
-    public static GameObject BuildView(LevelDocument level, string id) => Build(level.Write(), id);
+    /// <summary>The still view: the level's root behaviours (the session's <see cref="Level"/>, which wins on a key) are left out.</summary>
+    public static GameObject BuildView(LevelDocument level, string id)
+    {
+        var root = (JsonObject)level.Root.DeepClone();
+        root["components"] = new JsonArray(JsonNode.Parse(OUTFIT));
+        return Build(LevelTemplateFormat.Write(root), id);
+    }
 
     /// <summary>A copy to play; with <paramref name="climberAt"/> the climber starts there in place of its own start.</summary>
     public static EditorPlaytest BuildPlay(LevelDocument level, string id, Vector3? climberAt = null)

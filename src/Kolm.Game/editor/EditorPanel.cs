@@ -38,6 +38,7 @@ public sealed class EditorPanel : Behaviour
     [NonSerialized] private RectTransform _markers = null!;
     [NonSerialized] private readonly List<(PaletteEntry Entry, Image Image)> _palette = new();
     [NonSerialized] private readonly List<Text> _problems = new();
+    [NonSerialized] private readonly List<GameObject> _tools = new();
 
     /// <summary>The status bar's text.</summary>
     public string Status => _status.text;
@@ -61,6 +62,13 @@ public sealed class EditorPanel : Behaviour
     }
 
     public void SetStatus(string text) => _status.text = text;
+
+    /// <summary>Shows or hides everything but the status bar: a play keeps only the status, so the joystick gets the window.</summary>
+    public void ShowTools(bool show)
+    {
+        foreach (var tool in _tools)
+            tool.SetActive(show);
+    }
 
     /// <summary>Marks the palette entry that a click on the wall places; null marks none.</summary>
     public void Arm(PaletteEntry? entry)
@@ -161,6 +169,7 @@ public sealed class EditorPanel : Behaviour
         UINode.Text(UINode.Fill(help, "Text", 12), HELP, 24, Color.white, TextAnchor.MiddleLeft).raycastTarget = false;
 
         _markers = UINode.Fill(this, "Markers");
+        _tools.AddRange([left.gameObject, _side.gameObject, help.gameObject, _markers.gameObject]);
         _frame = UINode.Image(UINode.Create(_markers, "Frame", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero), new Color(1, 0.85f, 0.3f, 0.3f));
         _frame.raycastTarget = false;
         _handle = UINode.Image(UINode.Create(_markers, "Handle", Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(HANDLE)), ARMED, "UI/Sprites/rounded_small");

@@ -47,7 +47,7 @@ public sealed partial class LevelEditor
         if (_view != null) Object.DestroyImmediate(_view);
         _view = null;
         _drag = null;
-        _panel.gameObject.SetActive(_replaying != null);
+        _panel.ShowTools(false);
         Time.timeScale = 1;
         _play = play;
     }

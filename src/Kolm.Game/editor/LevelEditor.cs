@@ -135,7 +135,7 @@ public sealed partial class LevelEditor : Behaviour
     {
         Time.timeScale = 0;
         Rebuild();
-        _panel.gameObject.SetActive(true);
+        _panel.ShowTools(true);
         _panel.SetStatus(status);
         ShowCatalogueButton();
     }

@@ -92,6 +92,8 @@ public sealed class LevelEditorTests : GameTest
         Assert.Equal(level.Write(), File.ReadAllText(Path.Combine(Resources.Root, LevelFiles.LevelResource(ID) + ".json")));
         Assert.False(editor.Editing.History.IsDirty);
         Assert.StartsWith($"Saved Levels/Level{ID}.json", editor.Panel.Status);
+        // The edited level does not take the keys as a player's: Z wins a level in play.
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]
@@ -195,5 +197,6 @@ public sealed class LevelEditorTests : GameTest
         var saved = Kolm.Engine.Object.Instantiate(Resources.Load<GameObject>(LevelFiles.LevelResource(ID))!);
         Assert.Empty(LevelRules.Check(saved));
         Assert.NotNull(saved.GetComponent<Level>());
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 }
