@@ -28,6 +28,11 @@ public static class PartPalette
                 Tunable.ComponentField("ride time", "LiftComponent", "_moveTime", 2, 0.5f, 6),
             ],
         },
+        new("Turning arm", "LevelObjects/TurningArm", "Hazards", "Arm")
+        {
+            Components = """[{"type": "LookAtComponent", "fields": {"_target": {"$ref": "Player/HemisphereL"}}}]""",
+            Tunables = [Tunable.ComponentField("lag", "LookAtComponent", "_angleTreshold", 45, 0, 90)],
+        },
         new("Locked block", "LevelObjects/LockedBlock", "Objects", "LockedBlock"),
         new("Key", "LevelObjects/Key", "Objects", "Key"),
         new("Silver coin", "Loot/CoinSilver", "Coins", "Coin"),
@@ -46,6 +51,8 @@ public static class PartPalette
         LevelDocument.WriteVector(node, SetVectorCommand.POSITION, position);
         if (entry.Scale is { } scale)
             LevelDocument.WriteVector(node, SetVectorCommand.SCALE, scale);
+        if (entry.Components != null)
+            node["components"] = JsonNode.Parse(entry.Components);
         return node;
     }
 }

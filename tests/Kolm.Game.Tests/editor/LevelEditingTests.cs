@@ -120,6 +120,20 @@ public sealed class LevelEditingTests : GameTest
     }
 
     [Fact]
+    public void A_turning_arm_aims_at_the_climber_and_its_lag_is_tuned_in_the_built_level()
+    {
+        var editing = Open();
+        var arm = editing.Place(Entry("Turning arm"), new Vector3(2.5f, 3, -0.1f));
+        editing.SetTunable(arm, editing.TunablesOf(arm).Single(t => t.Label == "lag"), 30);
+
+        var level = Resources.FromJson(editing.History.Level.Write(), "Levels/LevelArm");
+        var look = level.transform.Find("Hazards/Arm1")!.GetComponent<LookAtComponent>()!;
+        Assert.Same(level.transform.Find("Player/HemisphereL"), look.Target);
+        Assert.Equal(30, editing.TunablesOf(arm)[0].Read(editing.History.Level.Node(arm)));
+        Assert.Contains("""{"type": "LookAtComponent", "fields": {"_target": {"$ref": "Player/HemisphereL"}, "_angleTreshold": 30}}""", editing.History.Level.Write());
+    }
+
+    [Fact]
     public void Parts_that_cannot_be_resized_or_do_not_exist_are_refused_with_their_name()
     {
         var editing = Open();
