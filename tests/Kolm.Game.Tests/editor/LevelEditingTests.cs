@@ -107,6 +107,7 @@ public sealed class LevelEditingTests : GameTest
         var patrol = editing.TunablesOf(saw).Single(t => t.Label == "patrol length");
         var rise = editing.TunablesOf(lift).Single(t => t.Label == "rise");
         Assert.Equal(3, patrol.Read(editing.History.Level.Node(saw)));
+        Assert.Equal(2, editing.TunablesOf(saw).Single(t => t.Label == "speed").Read(editing.History.Level.Node(saw)));
 
         editing.SetTunable(saw, patrol, 2.25f);
         editing.SetTunable(saw, editing.TunablesOf(saw).Single(t => t.Label == "speed"), 99);
