@@ -21,6 +21,7 @@ public sealed class EditorPanel : Behaviour
     private const float SIDE_WIDTH = 420;
     private const float TOP = 150;
     private const float HANDLE = 44;
+    private const float MARKER_WIDTH = 560;
 
     private static readonly Color PANEL = new(0.1f, 0.12f, 0.18f, 0.82f);
     private static readonly Color BUTTON = new(0.93f, 0.94f, 0.97f);
@@ -109,28 +110,36 @@ public sealed class EditorPanel : Behaviour
         _handle.rectTransform.anchoredPosition = new Vector2(r.xMax, r.yMax) / scale;
     }
 
-    /// <summary>Shows each problem at its window point (pixels), or under the status bar when it has none.</summary>
-    public void ShowProblems(IReadOnlyList<(string Message, Vector2? At)> problems)
+    /// <summary>
+    /// Shows each problem beside its part's window rectangle (pixels): to its right, or to its left where the window
+    /// ends; a problem of no part goes under the status bar.
+    /// </summary>
+    public void ShowProblems(IReadOnlyList<(string Message, Rect? Part)> problems)
     {
         while (_problems.Count < problems.Count)
         {
-            var rect = UINode.Create(_markers, "Problem" + _problems.Count, Vector2.Zero, Vector2.Zero, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(620, 90));
+            var rect = UINode.Create(_markers, "Problem" + _problems.Count, Vector2.Zero, Vector2.Zero, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(MARKER_WIDTH, 90));
             var text = UINode.Text(rect, "", 26, PROBLEM, TextAnchor.MiddleLeft);
             text.raycastTarget = false;
             _problems.Add(text);
         }
         var scale = _canvas.scaleFactor;
+        var canvas = _canvas.GetComponent<RectTransform>()!.rect;
         var loose = 0;
         for (var i = 0; i < _problems.Count; i++)
         {
             var shown = i < problems.Count;
             _problems[i].gameObject.SetActive(shown);
             if (!shown) continue;
-            var (message, at) = problems[i];
-            _problems[i].text = "! " + message;
-            _problems[i].rectTransform.anchoredPosition = at is { } p
-                ? p / scale
-                : new Vector2(PALETTE_WIDTH + 20, _canvas.GetComponent<RectTransform>()!.rect.height - TOP - 50 - 60 * loose++);
+            var (message, part) = problems[i];
+            var text = _problems[i];
+            text.text = "! " + message;
+            var rect = text.rectTransform;
+            var onLeft = part is { } r && r.xMax / scale + MARKER_WIDTH > canvas.width;
+            (rect.pivot, text.alignment) = onLeft ? (new Vector2(1, 0.5f), TextAnchor.MiddleRight) : (new Vector2(0, 0.5f), TextAnchor.MiddleLeft);
+            rect.anchoredPosition = part is { } p
+                ? new Vector2(onLeft ? p.xMin - 8 : p.xMax + 8, p.center.Y) / scale
+                : new Vector2(PALETTE_WIDTH + 20, canvas.height - TOP - 50 - 60 * loose++);
         }
     }
 

@@ -72,7 +72,7 @@ public sealed partial class LevelEditor : Behaviour
             return;
         }
         ShowSelection();
-        _panel.ShowProblems(_problems.Select(p => (p.Message, p.Part is { } part && ViewOf(part) is { } t ? ScreenPointOf(t) : (Vector2?)null)).ToList());
+        _panel.ShowProblems(_problems.Select(p => (p.Message, p.Part is { } part ? ScreenRectOf(part) : null)).ToList());
     }
 
     protected override void OnDestroy() => _play?.Stop();
@@ -157,9 +157,6 @@ public sealed partial class LevelEditor : Behaviour
 
     private PartRef RefOf(Transform part) =>
         part.parent == _view!.transform ? new PartRef(LevelDocument.ROOT_GROUP, part.name) : new PartRef(part.parent!.name, part.name);
-
-    private Vector2 ScreenPointOf(Transform part) =>
-        _camera.ScreenPoint(LevelRules.Extent(part) is { } b ? new Vector3(b.max.X, b.center.Y, 0) : part.position);
 
     // The part's box on the window, in pixels.
     private Rect? ScreenRectOf(PartRef part)
