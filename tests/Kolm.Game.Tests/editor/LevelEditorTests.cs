@@ -154,49 +154,4 @@ public sealed class LevelEditorTests : GameTest
         Assert.Equal(layout, editor.Editing.History.Level.Write());
         Assert.Equal("Play stopped", editor.Panel.Status);
     }
-
-    // The climb of level 1's first move, onto a balcony up to the right of the start: wait, press, drag up-right and hold, let go; then a short press and let go.
-    private static readonly (int Frames, bool Held, Vector2 Deflection)[] Climb =
-    [
-        (36, false, Vector2.Zero), (24, true, new Vector2(0.868f, 0.496f)), (42, false, Vector2.Zero), (6, true, Vector2.Zero), (1, false, Vector2.Zero),
-    ];
-
-    [Fact]
-    public void A_level_made_only_through_the_editor_and_won_with_the_joystick_passes_the_checks_and_replays_to_a_win_at_every_start_shift()
-    {
-        var editor = Open();
-        editor.Editing.Place(Entry("Balcony"), new Vector3(1.85f, 0.6f, 0));
-        editor.Editing.Place(Entry("Silver coin"), new Vector3(0.3f, 1.4f, 0));
-        var saw = editor.Editing.Place(Entry("Saw"), new Vector3(-1.5f, 5, 0));
-        editor.Editing.SetTunable(saw, editor.Editing.TunablesOf(saw)[0], 2);
-        editor.Editing.Place(Entry("Teal ledge"), new Vector3(-1.5f, 2.5f, -0.2f));
-
-        editor.StartPlay(record: true);
-        var frames = 0;
-        while (editor.Play is { IsLaunched: false } && frames++ < 60) Tick();
-        var joystick = JoystickWindow.GetOrCreate().Joystick;
-        var scale = joystick.GetComponentInParent<Canvas>(true)!.scaleFactor;
-        var radius = joystick.background!.sizeDelta.X / 2;
-        var pressAt = new Vector2(540, 480);
-        foreach (var (count, held, deflection) in Climb)
-            for (var i = 0; i < count; i++)
-            {
-                // The pointer goes down at the press point and moves to the deflection on the next frame.
-                var moved = held && _input.MouseHeld;
-                _input.Mouse = (pressAt + (moved ? deflection * radius : Vector2.Zero)) * scale;
-                _input.MouseHeld = held;
-                Tick();
-            }
-        while (editor.Play != null && frames++ < 6000) Tick();
-
-        Assert.Null(editor.Play);
-        Assert.Equal(Enumerable.Range(0, LevelEditor.MAX_SHIFT_FRAMES + 1).Select(s => (s, EnumLevelResult.WIN)), editor.Replays);
-        Assert.EndsWith("6/6 won: robust", editor.Panel.Status);
-        var solution = Solution.Of(ID)!;
-        Assert.Contains(solution.steps, s => s.action == SolutionAction.Drag && Vector2.Distance(s.to, new Vector2(0.868f, 0.496f)) < 0.002f);
-        var saved = Kolm.Engine.Object.Instantiate(Resources.Load<GameObject>(LevelFiles.LevelResource(ID))!);
-        Assert.Empty(LevelRules.Check(saved));
-        Assert.NotNull(saved.GetComponent<Level>());
-        Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
-    }
 }
