@@ -84,7 +84,15 @@ public sealed class G : Singleton<G>
     {
         while (SceneManager.GetActiveScene().name != GAME_SCENE)
             yield return null;
-        yield return StrictRoutine.Run(StartUp(), EngineDebug.LogException);
+        yield return StrictRoutine.Run(StartUp(), OnStartUpFailed);
+    }
+
+    // Start-up that fails after the save was read leaves the game half-loaded: the save on quit must not write it.
+    private void OnStartUpFailed(Exception e)
+    {
+        if (_gameData?.CanSave() == true)
+            _gameData.KeepFileForThisRun("start-up failed");
+        EngineDebug.LogException(e);
     }
 
     // Only the two loader steps let frames pass.

@@ -28,12 +28,31 @@ public sealed partial class GameData
             HandToStructures(save);
     }
 
+    // A structure that fails to take its part is half-loaded: saving it would write that over the file it came
+    // from, so saving stays off for the run and the file is kept.
     private void HandToStructures(DataSave save)
     {
         _lastSave = save;
         Log.Info("GameData.Load: Loaded save with ext.id " + save.local.extId);
         foreach (var structure in _persistentStructures)
-            structure.Load(save.local);
+        {
+            try
+            {
+                structure.Load(save.local);
+            }
+            catch (Exception e)
+            {
+                KeepFileForThisRun(structure.GetType().Name + " failed to load: " + e.Message);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>Turns saving off for the rest of the run, so the save file on disk stays as it is.</summary>
+    public void KeepFileForThisRun(string reason)
+    {
+        ForbidSaves();
+        Log.Error("GameData: " + reason + "; saving is off for this run and " + DataFile + " is kept");
     }
 
     // A missing save file may be the moment of a crash inside a swap: a complete temporary or ".bak" file then
@@ -86,7 +105,8 @@ public sealed partial class GameData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("GameData.Load: unreadable save file (" + error + ") could not be moved aside: " + e.Message);
+            // The new game's first save would overwrite the only copy of the old one.
+            KeepFileForThisRun("the unreadable save file (" + error + ") could not be moved aside (" + e.Message + ")");
         }
     }
 }
