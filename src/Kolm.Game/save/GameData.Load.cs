@@ -59,12 +59,30 @@ public sealed partial class GameData
     // holds the game. A save file that exists but cannot be read is moved aside before a new game can replace it.
     private PersistError LoadWithRecovery(ref DataSave save)
     {
-        var error = Persister.LoadFromFile(ref save, DataFile, AesSecret);
+        var error = LoadWithKnownSecrets(ref save, DataFile);
         if (error.Code == PersistCode.NO_FILE)
             return RecoverInterruptedSwap(ref save, error);
         if (!error.IsOk() && error.Code != PersistCode.NO_SECRET)
             KeepUnreadableFile(error);
         return error;
+    }
+
+    // A lost or damaged "device_id" file gives this run a new identifier; the file was then written with the one the
+    // last successful save remembered, and the next save writes it again for the new one.
+    private PersistError LoadWithKnownSecrets(ref DataSave save, string file)
+    {
+        var error = Persister.LoadFromFile(ref save, file, AesSecret);
+        var remembered = PlayerPrefs.GetString(LAST_SAVE_DEVICE_ID_KEY, "");
+        if (error.IsOk() || error.Code is PersistCode.NO_FILE or PersistCode.NO_SECRET || remembered == "" || remembered == _deviceId)
+            return error;
+        var candidate = new DataSave();
+        candidate.reset();
+        var again = Persister.LoadFromFile(ref candidate, file, SecretOf(remembered));
+        if (!again.IsOk())
+            return error;
+        Log.Info("GameData.Load: " + file + " was written with the device id of the last save, " + remembered);
+        save = candidate;
+        return again;
     }
 
     private PersistError RecoverInterruptedSwap(ref DataSave save, PersistError noFile)
@@ -73,7 +91,7 @@ public sealed partial class GameData
         {
             var candidate = new DataSave();
             candidate.reset();
-            var error = Persister.LoadFromFile(ref candidate, file, AesSecret);
+            var error = LoadWithKnownSecrets(ref candidate, file);
             if (!error.IsOk())
                 continue;
             Log.Info("GameData.Load: recovered the save of an interrupted swap from " + file);

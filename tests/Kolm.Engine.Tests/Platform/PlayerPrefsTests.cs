@@ -124,6 +124,21 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("{\"int\": {\"a\": 1, \"a\": 2}}")]
+    [InlineData("{\"int\": {\"a\": 1}, \"int\": {\"a\": 2}}")]
+    [InlineData("{\"string\": {\"a\": \"one\"}, \"int\": {\"a\": 2}}")]
+    public void A_key_written_twice_takes_its_last_value_and_the_file_stays(string content)
+    {
+        File.WriteAllText(_data.PrefsFile, content);
+
+        _data.Reopen();
+
+        Assert.Equal(2, PlayerPrefs.GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(_data.PrefsFile));
+        Assert.Empty(Directory.GetFiles(_data.Folder, PlayerPrefs.FileName + ".corrupt-*"));
+    }
+
     [Fact]
     public void A_save_that_cannot_write_keeps_the_old_file_and_the_new_values_pending()
     {
