@@ -19,8 +19,15 @@ internal static class Host
     {
         if (options.DataDir != null)
             Application.persistentDataPath = options.DataDir;
-        using var log = new FileLogSink(Path.Combine(Application.persistentDataPath, LogFileName));
-        Debug.AddSink(log);
+        if (options.Level != null && !Kolm.LevelStarter.Exists(options.Level))
+        {
+            Console.Error.WriteLine($"kolm: there is no level '{options.Level}' (no template {Kolm.LevelStarter.PathOf(options.Level)} in {Resources.Root})");
+            return 2;
+        }
+        using var folder = OpenDataFolder(Application.persistentDataPath, out var log);
+        if (folder == null)
+            return 1;
+        Debug.AddSink(log!);
         try
         {
             if (options.Seed is { } seed)
@@ -42,7 +49,30 @@ internal static class Host
         }
         finally
         {
-            Debug.RemoveSink(log);
+            Debug.RemoveSink(log!);
+            log!.Dispose();
+        }
+    }
+
+    // Null, with one line on stderr, when the folder or its log cannot be used.
+    private static DataFolder? OpenDataFolder(string path, out FileLogSink? log)
+    {
+        log = null;
+        var logFile = Path.Combine(path, LogFileName);
+        DataFolder? folder = null;
+        try
+        {
+            folder = DataFolder.Open(path);
+            if (Directory.Exists(logFile))
+                throw new DataFolderException($"the log {logFile} is a folder, not a file");
+            log = new FileLogSink(logFile);
+            return folder;
+        }
+        catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
+        {
+            folder?.Dispose();
+            Console.Error.WriteLine(e is DataFolderException ? $"kolm: {e.Message}" : $"kolm: the log {logFile} cannot be written: {e.Message}");
+            return null;
         }
     }
 

@@ -142,6 +142,7 @@ public static class PlayerPrefs
 
     private static void Load(string path)
     {
+        DeleteLeftoverTempFiles(path);
         string text;
         try
         {
@@ -198,6 +199,17 @@ public static class PlayerPrefs
         value.ValueKind == JsonValueKind.String
             ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
             : value.GetSingle();
+
+    // A crash between writing and renaming leaves a temporary file; the game holds its data folder alone, so none
+    // is being written at load.
+    private static void DeleteLeftoverTempFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var tmp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + AtomicFile.TempSuffix))
+            AtomicFile.TryDelete(tmp);
+    }
 
     // Keeps the damaged file for inspection; the next save writes a fresh one.
     private static string MoveAside(string path)

@@ -74,7 +74,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
         // What a crash leaves behind: the new values sit in the temporary file, whole or cut short.
         var pending = saved.Replace("4", "5").Replace("\"on\"", "\"off\"");
-        var tmp = _data.PrefsFile + ".tmp";
+        var tmp = AtomicFile.TempPathOf(_data.PrefsFile);
         File.WriteAllText(tmp, tempFileComplete ? pending : pending[..(pending.Length / 2)]);
 
         _data.Reopen();
@@ -144,8 +144,10 @@ public sealed class PlayerPrefsTests : IDisposable
     {
         PlayerPrefs.SetInt("coins", 10);
         PlayerPrefs.Save();
-        var tmp = _data.PrefsFile + ".tmp";
-        Directory.CreateDirectory(tmp);
+        // The folder is away and a file stands in its place while the save runs.
+        var away = _data.Folder + ".away";
+        Directory.Move(_data.Folder, away);
+        File.WriteAllText(_data.Folder, "");
         var log = new CapturingLogSink();
         Debug.SetSinks(log);
         try
@@ -159,9 +161,10 @@ public sealed class PlayerPrefsTests : IDisposable
         }
 
         Assert.Contains("could not write", Assert.Single(log.Entries).Message);
+        File.Delete(_data.Folder);
+        Directory.Move(away, _data.Folder);
         Assert.Contains("10", File.ReadAllText(_data.PrefsFile));
 
-        Directory.Delete(tmp);
         PlayerPrefs.Save();
         _data.Reopen();
         Assert.Equal(20, PlayerPrefs.GetInt("coins"));
