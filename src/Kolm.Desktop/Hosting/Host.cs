@@ -112,6 +112,7 @@ internal static class Host
         engine.AddSystem(new RenderingSystem(window.Renderer));
         engine.AddSystem(new AudioSystem());
         Application.isPlaying = true;
+        Application.isBatchMode = options.Headless;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
             + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 

@@ -1,0 +1,28 @@
+using System.Diagnostics.Tracing;
+using System.Runtime.CompilerServices;
+
+namespace Kolm.Game.Tests.Support;
+
+/// <summary>
+/// Ends the test run at once when any test looks up a host name or opens a socket connection: the game sends
+/// nothing anywhere unless a setting names the address, and tests never reach the network.
+/// </summary>
+internal sealed class NoNetwork : EventListener
+{
+    private static NoNetwork? _listener;
+
+    [ModuleInitializer]
+    internal static void Install() => _listener ??= new NoNetwork();
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name is "System.Net.Sockets" or "System.Net.NameResolution")
+            EnableEvents(source, EventLevel.Informational);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName is "ConnectStart" or "ResolutionStart")
+            Environment.FailFast($"A test reached for the network ({e.EventSource.Name} {e.EventName}: {string.Join(", ", e.Payload ?? [])})");
+    }
+}
