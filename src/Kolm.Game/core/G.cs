@@ -29,6 +29,9 @@ public sealed class G : Singleton<G>
 
     public TimeRewards TimeRewards { get; } = new();
 
+    /// <summary>The save store; null until start-up has made it.</summary>
+    internal GameData? GameData => _gameData;
+
     /// <summary>The session's current level, or null while there is none.</summary>
     public Level? Level => Session?.Level;
 
