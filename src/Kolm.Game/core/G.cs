@@ -44,6 +44,8 @@ public sealed class G : Singleton<G>
             return true;
         }
         Log.Error(SAVE_ERROR);
+        if (_gameData != null)
+            NoticeWindow.Tell(NoticeWindow.SAVE_FAILED);
         return false;
     }
 
@@ -68,7 +70,11 @@ public sealed class G : Singleton<G>
         _gameData.RegisterPersistentStructure(Save.Progress);
         _gameData.RegisterPersistentStructure(Save.Inventory);
         _gameData.RegisterPersistentStructure(Save.Buffs);
-        _gameData.TryLoadOrCreateNew();
+        var result = _gameData.TryLoadOrCreateNew();
+        if (!_gameData.CanSave())
+            NoticeWindow.Tell(NoticeWindow.SAVING_OFF);
+        else if (result.Status == LoadOrCreateStatus.NEW && result.PersistError.Code is not PersistCode.NO_FILE)
+            NoticeWindow.Tell(NoticeWindow.SAVE_UNREADABLE);
     }
 
     protected override void Awake() => StartCoroutine(WaitForGameScene());
@@ -93,9 +99,12 @@ public sealed class G : Singleton<G>
     // Start-up that fails after the save was read leaves the game half-loaded: the save on quit must not write it.
     private void OnStartUpFailed(Exception e)
     {
-        if (_gameData?.CanSave() == true)
-            _gameData.KeepFileForThisRun("start-up failed");
         EngineDebug.LogException(e);
+        if (_gameData == null)
+            return;
+        if (_gameData.CanSave())
+            _gameData.KeepFileForThisRun("start-up failed");
+        NoticeWindow.Tell(NoticeWindow.SAVING_OFF);
     }
 
     // Only the two loader steps let frames pass.

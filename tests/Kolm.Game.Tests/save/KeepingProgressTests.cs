@@ -165,11 +165,7 @@ public sealed class KeepingProgressTests : GameTest
         using var folder = new SaveFolder();
         var damaged = new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 };
         File.WriteAllBytes(folder.File, damaged);
-        // Folders where the file would be moved to, for the next seconds, make the move fail.
-        var now = DateTime.UtcNow;
-        for (var second = 0; second < 30; second++)
-            Directory.CreateDirectory(folder.File + SaveFileRecovery.UNREADABLE_MARK
-                + now.AddSeconds(second).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + "-" + PersistCode.DATA_ERR);
+        BlockMovingAside(folder.File);
 
         var store = folder.Store(new CounterState { Counter = 9 });
         var result = store.TryLoadOrCreateNew();
@@ -179,6 +175,49 @@ public sealed class KeepingProgressTests : GameTest
         store.SaveLocal();
         Assert.Equal(damaged, File.ReadAllBytes(folder.File));
         Assert.Contains("could not be moved aside", Log.history.ToString());
+    }
+
+    [Theory]
+    [InlineData("unreadable", NoticeWindow.SAVE_UNREADABLE, "Your saved game could not be read.")]
+    [InlineData("cannot be moved aside", NoticeWindow.SAVING_OFF, "Saving is off until you restart")]
+    [InlineData("cannot be written", NoticeWindow.SAVE_FAILED, "The game could not be saved.")]
+    public void The_player_is_told_in_the_window_when_the_save_is_in_trouble(string trouble, string term, string english)
+    {
+        switch (trouble)
+        {
+            case "unreadable":
+                File.WriteAllBytes(_game.SaveFile, new byte[32]);
+                break;
+            case "cannot be moved aside":
+                File.WriteAllBytes(_game.SaveFile, new byte[32]);
+                BlockMovingAside(_game.SaveFile);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(_game.SaveFile, "in the way"));
+                break;
+        }
+
+        _game.Start();
+        if (trouble == "cannot be written")
+            Assert.False(_game.Root.SaveGameState());
+        _game.Tick();
+
+        var notice = UI.Get<NoticeWindow>();
+        Assert.True(notice != null && notice.IsVisible(), "no notice is shown");
+        Assert.Equal(term, notice._message.Term);
+        Assert.StartsWith(english, notice._message.GetComponent<Text>()!.text);
+        Assert.True(UI.IsVisible<MainWindow>());
+        _game.Tick((int)((NoticeWindow.SHOWN_SECONDS + 0.5f) / GameRun.Frame));
+        Assert.False(UI.IsVisible<NoticeWindow>());
+    }
+
+    // Folders where the file would be moved to, for the next seconds, make the move fail.
+    private static void BlockMovingAside(string file)
+    {
+        var now = DateTime.UtcNow;
+        for (var second = 0; second < 30; second++)
+            Directory.CreateDirectory(file + SaveFileRecovery.UNREADABLE_MARK
+                + now.AddSeconds(second).ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture) + "-" + PersistCode.DATA_ERR);
     }
 
     private sealed class FailingState : IPersistent
