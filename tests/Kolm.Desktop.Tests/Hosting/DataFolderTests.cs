@@ -37,6 +37,60 @@ public sealed class DataFolderTests
         Assert.Contains(complaint, line);
     }
 
+    [SkippableTheory]
+    [InlineData("ro", "cannot be written")]
+    [InlineData("full", "cannot be written: No space left on device")]
+    public void A_read_only_or_full_data_folder_is_named_on_stderr_and_the_run_fails(string kind, string complaint)
+    {
+        using var mount = new TempFolder();
+        var mounted = Run("mount", "-t", "tmpfs", "-o", kind == "ro" ? "ro,size=64k" : "size=64k", "tmpfs", mount.Path) == 0;
+        Skip.IfNot(mounted, "needs a tmpfs mount (root on Linux)");
+        try
+        {
+            if (kind == "full")
+            {
+                using var filler = new FileStream(Path.Combine(mount.Path, "filler"), FileMode.Create);
+                try
+                {
+                    while (true)
+                        filler.Write(new byte[4096]);
+                }
+                catch (IOException)
+                {
+                }
+            }
+
+            var result = KolmProcess.Run(["--headless", "--frames", "5", "--data-dir", mount.Path]);
+
+            Assert.Equal(1, result.ExitCode);
+            var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"kolm: the data folder {mount.Path} ", line);
+            Assert.Contains(complaint, line);
+        }
+        finally
+        {
+            Run("umount", mount.Path);
+        }
+    }
+
+    private static int Run(string program, params string[] args)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, args)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
     [Theory]
     [InlineData("999")]
     [InlineData("../Levels/Level1")]
