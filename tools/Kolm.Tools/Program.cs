@@ -1,4 +1,5 @@
 using Kolm.Tools.Dump;
+using Kolm.Tools.Fuzz;
 using Kolm.Tools.Gen;
 using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
@@ -18,6 +19,7 @@ public static class Program
         new SaveCommand(),
         new LevelsCommand(),
         new SoakCommand(),
+        new FuzzCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

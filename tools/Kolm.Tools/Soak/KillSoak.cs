@@ -37,7 +37,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         var secret = GameData.SecretOf(deviceId);
         var template = Read(secret) ?? throw new InvalidDataException("the first run left no readable save");
         var watch = Stopwatch.StartNew();
-        var leftovers = 0;
+        var leftovers = new HashSet<string>(StringComparer.Ordinal);
         for (var trial = 1; trial <= trials; trial++)
         {
             var coins = (uint)(1000 + trial);
@@ -48,13 +48,15 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
                 _saveTimes.Add(savedAt);
             var moment = run.Finished ? "finished before the kill" : run.SavedAtMs != null ? "after the save" : kind;
             _kills[moment] = _kills.GetValueOrDefault(moment) + 1;
-            leftovers += Directory.GetFiles(dataDir).Count(f => f.Contains(SaveFileSwap.TEMP_MARK) || f.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal));
+            leftovers.UnionWith(Directory.GetFiles(dataDir).Select(Path.GetFileName)
+                .Where(f => f!.Contains(SaveFileSwap.TEMP_MARK) || f.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))!);
             Check(trial, coins, secret, deviceId);
         }
         output.WriteLine($"{trials} kills of `kolm --headless --frames {FRAMES}` around its saves in {watch.Elapsed.TotalSeconds:F0} s (seed {seed}):");
         foreach (var (moment, count) in _kills.OrderBy(k => k.Key, StringComparer.Ordinal))
             output.WriteLine($"  {count,4}  {moment}");
-        output.WriteLine($"  temporary files found left by an interrupted write: {leftovers}");
+        var saveTemps = leftovers.Count(f => f.Contains(SaveFileSwap.TEMP_MARK));
+        output.WriteLine($"  kills inside a write, seen by the temporary file they left: {saveTemps} of the save, {leftovers.Count - saveTemps} of the preferences");
         output.WriteLine($"  the save held the last saved state after {trials - _failures.Count} of {trials} kills");
         foreach (var failure in _failures)
             output.WriteLine("  FAILED " + failure);
