@@ -6,16 +6,18 @@ namespace Kolm.Tools.Soak;
 /// <summary>
 /// <c>soak kill --trials N [--kolm DLL] [--seed S]</c>: starts the real game headless again and again, kills it at
 /// random moments around its saves, and checks after each kill that the save still holds the state of the last
-/// save. Long-running; not part of the test suite.
+/// save. <c>soak play --plays N</c>: N level plays in one process. Long-running; not part of the test suite.
 /// </summary>
 internal sealed class SoakCommand : ICommand
 {
     public string Name => "soak";
 
-    public string Usage => "soak kill --trials N [--kolm DLL] [--seed S]   kill the headless game around its saves N times; every save must survive";
+    public string Usage => "soak kill --trials N [--kolm DLL] [--seed S] | play --plays N   kill the headless game around its saves N times (every save must survive), or play N levels in one process";
 
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args.Length == 3 && args[0] == "play" && args[1] == "--plays" && int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var plays) && plays > 0)
+            return InScratchFolder(scratch => new PlaySoak(output).Run(plays));
         if (args.Length < 3 || args[0] != "kill" || args[1] != "--trials" || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var trials) || trials < 1)
             return UsageError(error);
         string? kolm = null;
@@ -42,13 +44,18 @@ internal sealed class SoakCommand : ICommand
             error.WriteLine("soak: no built kolm.dll found; build src/Kolm.Desktop or pass --kolm PATH");
             return 1;
         }
-        // The checks read the preference store of a scratch folder, never the user's own.
+        return InScratchFolder(scratch => new KillSoak(kolm, Path.Combine(scratch, "data"), seed, output).Run(trials));
+    }
+
+    // The soaks read and write the data folder of a scratch folder, never the user's own.
+    private static int InScratchFolder(Func<string, int> soak)
+    {
         var scratch = Directory.CreateTempSubdirectory("kolm-soak-").FullName;
         Application.persistentDataPath = Path.Combine(scratch, "tool");
         Debug.SetSinks();
         try
         {
-            return new KillSoak(kolm, Path.Combine(scratch, "data"), seed, output).Run(trials);
+            return soak(scratch);
         }
         finally
         {
