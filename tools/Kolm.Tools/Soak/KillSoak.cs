@@ -7,15 +7,16 @@ namespace Kolm.Tools.Soak;
 /// <summary>
 /// One data folder, many runs of <c>kolm --headless --frames F</c>. Before each run the soak writes a save with a new
 /// coin count (the game loads it and writes it again when it quits); the run is killed (SIGKILL) at a random moment:
-/// half of the kills anywhere from launch to the save, half in the last 150 ms before it or just after. After each
+/// half of the kills anywhere from launch to the save, half within 30 ms either side of the moment the save's log
+/// line came in earlier runs. After each
 /// kill the save must decrypt with the folder's device id and hold that coin count; no save may have been moved aside
 /// as unreadable, the preferences must still parse, and the device id must not change.
 /// </summary>
 internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter output)
 {
     private const int FRAMES = 120;
-    private const double NEAR_SAVE_MS = 150;
-    private const double AFTER_SAVE_MS = 40;
+    private const double NEAR_SAVE_MS = 30;
+    private const double AFTER_SAVE_MS = 30;
 
     private readonly System.Random _random = new(seed);
     private readonly List<double> _saveTimes = new();
@@ -46,7 +47,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
             var run = Launch(delay);
             if (run.SavedAtMs is { } savedAt)
                 _saveTimes.Add(savedAt);
-            var moment = run.Finished ? "finished before the kill" : run.SavedAtMs != null ? "after the save" : kind;
+            var moment = run.Finished ? "finished before the kill" : run.SavedAtMs != null ? "after the save's log line" : kind;
             _kills[moment] = _kills.GetValueOrDefault(moment) + 1;
             leftovers.UnionWith(Directory.GetFiles(dataDir).Select(Path.GetFileName)
                 .Where(f => f!.Contains(SaveFileSwap.TEMP_MARK) || f.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))!);
@@ -68,7 +69,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         var saveAt = Median(_saveTimes);
         if (_random.Next(2) == 0)
             return ("during start-up or play", _random.NextDouble() * (saveAt - NEAR_SAVE_MS));
-        return ("within 150 ms before the save", saveAt - NEAR_SAVE_MS + _random.NextDouble() * (NEAR_SAVE_MS + AFTER_SAVE_MS));
+        return ("within 30 ms of the save, before its log line", saveAt - NEAR_SAVE_MS + _random.NextDouble() * (NEAR_SAVE_MS + AFTER_SAVE_MS));
     }
 
     private void Check(int trial, uint coins, string secret, string deviceId)
