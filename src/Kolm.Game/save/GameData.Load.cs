@@ -72,8 +72,10 @@ public sealed partial class GameData
     private PersistError LoadWithKnownSecrets(ref DataSave save, string file)
     {
         var error = Persister.LoadFromFile(ref save, file, AesSecret);
+        if (error.IsOk() || error.Code is PersistCode.NO_FILE or PersistCode.NO_SECRET)
+            return error;
         var remembered = PlayerPrefs.GetString(LAST_SAVE_DEVICE_ID_KEY, "");
-        if (error.IsOk() || error.Code is PersistCode.NO_FILE or PersistCode.NO_SECRET || remembered == "" || remembered == _deviceId)
+        if (remembered == "" || remembered == _deviceId)
             return error;
         var candidate = new DataSave();
         candidate.reset();
