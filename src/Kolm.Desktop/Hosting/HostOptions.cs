@@ -16,6 +16,8 @@ public sealed record HostOptions
     /// <summary>Play the level's recorded solution in place of the player's input, one fixed frame time per frame.</summary>
     public bool Replay { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Feature switches turned on for this run (with --debug): names as `FeatureSwitches.NameOf` gives them.</summary>
+    public IReadOnlyList<Kolm.EnumFeature> Enable { get; init; } = [];
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
     public bool Help { get; init; }
@@ -35,6 +37,8 @@ public sealed record HostOptions
           --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
+          --enable LIST      with --debug: turn on switched-off features, comma-separated names from
+                             shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --help             show this text
         """;
@@ -56,6 +60,7 @@ public sealed record HostOptions
                 "--level" => options with { Level = Value(args, ref i) },
                 "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
+                "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
@@ -63,6 +68,8 @@ public sealed record HostOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window and cannot be used with --headless");
+        if (options.Enable.Count > 0 && !options.Debug)
+            throw new ArgumentException("--enable needs --debug");
         if (options.Replay && options.Level == null)
             throw new ArgumentException("--replay needs --level ID");
         return options;
@@ -74,6 +81,18 @@ public sealed record HostOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"{flag} needs a value");
         return args[++i];
+    }
+
+    static IReadOnlyList<Kolm.EnumFeature> Features(IReadOnlyList<string> args, ref int i)
+    {
+        var features = new List<Kolm.EnumFeature>();
+        foreach (var name in Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Kolm.FeatureSwitches.TryParse(name, out var feature))
+                throw new ArgumentException($"--enable knows no feature '{name}'");
+            features.Add(feature);
+        }
+        return features;
     }
 
     static int Number(IReadOnlyList<string> args, ref int i, int min)
