@@ -24,10 +24,11 @@ internal static class Host
             Console.Error.WriteLine($"kolm: there is no level '{options.Level}' (no template {Kolm.LevelStarter.PathOf(options.Level)} in {Resources.Root})");
             return 2;
         }
-        using var folder = OpenDataFolder(Application.persistentDataPath, out var log);
-        if (folder == null)
+        if (OpenDataFolder(Application.persistentDataPath) is not { } opened)
             return 1;
-        Debug.AddSink(log!);
+        using var folder = opened.Folder;
+        using var log = opened.Log;
+        Debug.AddSink(log);
         try
         {
             if (options.Seed is { } seed)
@@ -49,15 +50,13 @@ internal static class Host
         }
         finally
         {
-            Debug.RemoveSink(log!);
-            log!.Dispose();
+            Debug.RemoveSink(log);
         }
     }
 
     // Null, with one line on stderr, when the folder or its log cannot be used.
-    private static DataFolder? OpenDataFolder(string path, out FileLogSink? log)
+    private static (DataFolder Folder, FileLogSink Log)? OpenDataFolder(string path)
     {
-        log = null;
         var logFile = Path.Combine(path, LogFileName);
         DataFolder? folder = null;
         try
@@ -65,8 +64,7 @@ internal static class Host
             folder = DataFolder.Open(path);
             if (Directory.Exists(logFile))
                 throw new DataFolderException($"the log {logFile} is a folder, not a file");
-            log = new FileLogSink(logFile);
-            return folder;
+            return (folder, new FileLogSink(logFile));
         }
         catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
         {
