@@ -108,10 +108,12 @@ public sealed partial class Inventory : IPersistent
 
     public void Load(DataGame data)
     {
-        _purchased = ToMap(data.inventory.purchased, _unknownPurchased = []);
+        _unknownPurchased = [];
+        _unknownEquipped = [];
+        _purchased = ToMap(data.inventory.purchased, _unknownPurchased);
         _equipped = new Dictionary<uint, InventoryAmountItem>();
         // Worn in stored order, so a later entry of a slot replaces an earlier one.
-        foreach (var worn in ToMap(data.inventory.equipped, _unknownEquipped = []).Values)
+        foreach (var worn in ToMap(data.inventory.equipped, _unknownEquipped).Values)
             Equip(worn);
         if (data.inventory.isFirstEntry)
             OnFirstEntry();
