@@ -5,11 +5,12 @@ using Kolm.Engine;
 namespace Kolm.Tools.Soak;
 
 /// <summary>
-/// One data folder, many runs of <c>kolm --headless --frames F</c>. Before each run the soak writes a save with a new
-/// coin count (the game loads it and writes it again when it quits); the run is killed (SIGKILL) at a random moment:
+/// One data folder, many runs of <c>kolm --headless --frames F</c>. Before each run the soak writes the save of a
+/// game not yet started with a new coin count; the game grants the start inventory when it loads it (one more coin)
+/// and writes that new state when it quits. The run is killed (SIGKILL) at a random moment:
 /// half of the kills anywhere from launch to the save, half within 30 ms either side of the moment the save's log
 /// line came in earlier runs. After each
-/// kill the save must decrypt with the folder's device id and hold that coin count; no save may have been moved aside
+/// kill the save must decrypt with the folder's device id and hold the old state or the new one; no save may have been moved aside
 /// as unreadable, the preferences must still parse, and the device id must not change.
 /// </summary>
 internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter output)
@@ -38,6 +39,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         var secret = GameData.SecretOf(deviceId);
         var template = Read(secret) ?? throw new InvalidDataException("the first run left no readable save");
         var watch = Stopwatch.StartNew();
+        var states = new int[2];
         var leftovers = new HashSet<string>(StringComparer.Ordinal);
         for (var trial = 1; trial <= trials; trial++)
         {
@@ -51,14 +53,16 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
             _kills[moment] = _kills.GetValueOrDefault(moment) + 1;
             leftovers.UnionWith(Directory.GetFiles(dataDir).Select(Path.GetFileName)
                 .Where(f => f!.Contains(SaveFileSwap.TEMP_MARK) || f.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))!);
-            Check(trial, coins, secret, deviceId);
+            if (Check(trial, coins, secret, deviceId) is { } isNew)
+                states[isNew ? 1 : 0]++;
         }
         output.WriteLine($"{trials} kills of `kolm --headless --frames {FRAMES}` around its saves in {watch.Elapsed.TotalSeconds:F0} s (seed {seed}):");
         foreach (var (moment, count) in _kills.OrderBy(k => k.Key, StringComparer.Ordinal))
             output.WriteLine($"  {count,4}  {moment}");
         var saveTemps = leftovers.Count(f => f.Contains(SaveFileSwap.TEMP_MARK));
         output.WriteLine($"  kills inside a write, seen by the temporary file they left: {saveTemps} of the save, {leftovers.Count - saveTemps} of the preferences");
-        output.WriteLine($"  the save held the last saved state after {trials - _failures.Count} of {trials} kills");
+        output.WriteLine($"  the save held the old state after {states[0]} kills, the new one after {states[1]}");
+        output.WriteLine($"  {trials - _failures.Count} of {trials} kills passed every check");
         foreach (var failure in _failures)
             output.WriteLine("  FAILED " + failure);
         return _failures.Count == 0 ? 0 : 1;
@@ -72,12 +76,19 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         return ("within 30 ms of the save, before its log line", saveAt - NEAR_SAVE_MS + _random.NextDouble() * (NEAR_SAVE_MS + AFTER_SAVE_MS));
     }
 
-    private void Check(int trial, uint coins, string secret, string deviceId)
+    // Whether the save holds the new state (false: the old one; null: neither, a failure).
+    private bool? Check(int trial, uint coins, string secret, string deviceId)
     {
+        var failures = _failures.Count;
+        bool? isNew = null;
         if (Read(secret) is not { } save)
             _failures.Add($"trial {trial}: the save does not load");
-        else if (Coins(save.local) != coins)
-            _failures.Add($"trial {trial}: the save holds {Coins(save.local)} coins, not {coins}");
+        else if (Coins(save.local) == coins && save.local.inventory.isFirstEntry)
+            isNew = false;
+        else if (Coins(save.local) == coins + 1 && !save.local.inventory.isFirstEntry)
+            isNew = true;
+        else
+            _failures.Add($"trial {trial}: the save holds {Coins(save.local)} coins, neither the old {coins} nor the new {coins + 1}");
         if (Directory.GetFiles(dataDir, "*" + SaveFileRecovery.UNREADABLE_MARK + "*").Length > 0)
             _failures.Add($"trial {trial}: a save was moved aside as unreadable");
         if (Directory.GetFiles(dataDir, PlayerPrefs.FileName + ".corrupt-*").Length > 0)
@@ -94,6 +105,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         }
         if (File.ReadAllText(Path.Combine(dataDir, SystemInfo.DeviceIdFile)).Trim() != deviceId)
             _failures.Add($"trial {trial}: the device id changed");
+        return _failures.Count == failures ? isNew : null;
     }
 
     private DataSave? Read(string secret)
@@ -103,15 +115,12 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, TextWriter
         return Persister.LoadFromFile(ref save, _saveFile, secret).IsOk() ? save : null;
     }
 
+    // A game whose start inventory is still to be granted, owning only these coins.
     private void WriteCoins(DataSave template, uint coins, string secret)
     {
-        var items = template.local.inventory.purchased;
-        var index = items.FindIndex(item => item.protoId == EnumHelper.COIN_ITEM_ID);
-        var coin = new DataItem { protoId = EnumHelper.COIN_ITEM_ID, amount = coins };
-        if (index < 0)
-            items.Add(coin);
-        else
-            items[index] = coin;
+        template.local.inventory.isFirstEntry = true;
+        template.local.inventory.purchased = [new DataItem { protoId = EnumHelper.COIN_ITEM_ID, amount = coins }];
+        template.local.inventory.equipped = [];
         var result = Persister.SaveToFile(template, _saveFile, secret);
         if (!result.IsOk())
             throw new IOException("soak: could not write the save: " + result);
