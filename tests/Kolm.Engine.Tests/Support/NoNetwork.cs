@@ -1,11 +1,12 @@
 using System.Diagnostics.Tracing;
 using System.Runtime.CompilerServices;
 
-namespace Kolm.Game.Tests.Support;
+namespace Kolm.Engine.Tests.Support;
 
 /// <summary>
-/// Ends the test run at once when any test looks up a host name or opens a socket connection: the game sends
-/// nothing anywhere unless a setting names the address, and tests never reach the network.
+/// Ends the test run at once when any test looks up a host name or opens a socket connection (compiled into every
+/// test project): the game sends nothing anywhere unless a setting names the address, and tests never reach the
+/// network.
 /// </summary>
 internal sealed class NoNetwork : EventListener
 {
