@@ -41,7 +41,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_lock)
         {
             _writer.WriteLine(ConsoleLogSink.Format(type, message));
-            if (_writer.BaseStream.Length < _maxBytes)
+            if (_writer.BaseStream.Position < _maxBytes)
                 return;
             _writer.Dispose();
             try
