@@ -21,6 +21,7 @@ public sealed record HostOptions
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
     public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
@@ -40,6 +41,7 @@ public sealed record HostOptions
           --enable LIST      with --debug: turn on switched-off features, comma-separated names from
                              shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
+          --version          print the version and quit
           --help             show this text
         """;
 
@@ -63,6 +65,7 @@ public sealed record HostOptions
                 "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
         }

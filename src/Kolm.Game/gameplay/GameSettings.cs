@@ -1,12 +1,13 @@
 namespace Kolm;
 
-/// <summary>The level catalogue and the player's sound and vibration switches (kept in the preference store).</summary>
+/// <summary>The level and upgrade catalogues and the player's sound and vibration switches (kept in the preference store).</summary>
 public static class GameSettings
 {
     public const string VIBRATION_KEY = "vibration_status";
     public const string SOUND_KEY = "sound_status";
 
     private static LevelSettings? _levels;
+    private static BuffSettings? _buffs;
 
     public static LevelSettings Levels
     {
@@ -14,13 +15,20 @@ public static class GameSettings
         internal set => _levels = value;
     }
 
+    public static BuffSettings Buffs
+    {
+        get => _buffs ?? throw new InvalidOperationException("GameSettings.Buffs used before GameSettings.Load");
+        internal set => _buffs = value;
+    }
+
     public static bool VibrationIsActive { get; private set; } = true;
 
     public static bool SoundIsActive { get; private set; } = true;
 
-    public static void Load(ConfGameLevels levelsConfig)
+    public static void Load(ConfGameLevels levelsConfig, ConfGameBuffs buffsConfig)
     {
         _levels = new LevelSettings(levelsConfig);
+        _buffs = new BuffSettings(buffsConfig);
         LoadPlayerSettings();
         ApplySound();
     }
