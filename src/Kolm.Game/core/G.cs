@@ -36,11 +36,17 @@ public sealed class G : Singleton<G>
     public Level? Level => Session?.Level;
 
     /// <summary>Saves now; true when the save store reported success.</summary>
+    /// <remarks>
+    /// The last save is remembered only when a file was written: with saving off the file on disk is still the one
+    /// written with the remembered device id, which a later start may need to read it.
+    /// </remarks>
     public bool SaveGameState()
     {
-        if (_gameData != null && _gameData.SaveLocal().IsOk())
+        var result = _gameData?.SaveLocal();
+        if (result is { } saved && saved.IsOk())
         {
-            _gameData.RememberSuccessfulSave();
+            if (saved.Bytes > 0)
+                _gameData!.RememberSuccessfulSave();
             return true;
         }
         Log.Error(SAVE_ERROR);

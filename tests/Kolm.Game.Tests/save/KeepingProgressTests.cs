@@ -136,6 +136,8 @@ public sealed class KeepingProgressTests : GameTest
 
         Assert.Equal(bytes, File.ReadAllBytes(_game.SaveFile));
         Assert.Equal(written, File.GetLastWriteTimeUtc(_game.SaveFile));
+        // Nothing was saved, so no save is remembered: the remembered device id stays the one the file needs.
+        Assert.Equal("", PlayerPrefs.GetString(GameData.LAST_SAVE_DEVICE_ID_KEY));
     }
 
     [Theory]
