@@ -16,6 +16,9 @@ public sealed class Level : Behaviour, ILevelOutcome
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
 
+    /// <summary>True from <see cref="Play"/> until the level ends.</summary>
+    public bool IsPlaying { get; private set; }
+
     /// <summary>The climber found in the scene at initialisation.</summary>
     public Player? Player { get; private set; }
 
@@ -36,6 +39,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     public void Play()
     {
         IsEnded = false;
+        IsPlaying = true;
         JoystickWindow.GetOrCreate().Show();
         CameraManager.Activate(CameraTypeEnum.PLAY);
     }
@@ -69,8 +73,11 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     public Transform GetPlayerTransform() => Player!.transform;
 
+    // The test keys win or lose the level being played, in a --debug run only: on the desktop the keyboard also climbs.
     protected override void Update()
     {
+        if (!DebugTools.Enabled || !IsPlaying)
+            return;
         if (Input.GetKeyDown(KeyCode.Z))
             Victory();
         if (Input.GetKeyDown(KeyCode.X))
@@ -97,6 +104,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        IsPlaying = false;
         JoystickWindow.GetOrCreate().Close();
         OnEnded?.Invoke(result);
     }

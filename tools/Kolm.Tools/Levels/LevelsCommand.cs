@@ -32,6 +32,7 @@ internal sealed class LevelsCommand : ICommand
         try
         {
             GameEngine.Create();
+            configs.ReferenceFolder = Path.GetDirectoryName(Path.GetFullPath(bundle))!;
             configs.Load(File.OpenRead(bundle));
             return CheckAll(configs, output);
         }
