@@ -100,7 +100,8 @@ public sealed partial class LevelEditor : Behaviour
         _editing.History.MarkSaved();
         Check();
         var where = $"Levels/Level{_id}.json";
-        _panel.SetStatus(_problems.Count == 0 ? $"Saved {where}; the level checks found no problem" : $"Saved {where}; {_problems.Count} problems, marked on the wall");
+        var solution = Solution.Of(_id) == null ? "; it has no solution yet: R records one" : "";
+        _panel.SetStatus((_problems.Count == 0 ? $"Saved {where}; the level checks found no problem" : $"Saved {where}; {_problems.Count} problems, marked on the wall") + solution);
         ShowCatalogueButton();
     }
 

@@ -130,6 +130,7 @@ public sealed class LevelEditorTests : GameTest
             editor.Problems.Select(p => (p.Message.Split(" (")[0], p.Part!.Value)));
         Assert.Equal(2, editor.Panel.ShownProblems.Count());
         Assert.Contains("2 problems", editor.Panel.Status);
+        Assert.EndsWith("it has no solution yet: R records one", editor.Panel.Status);
     }
 
     [Fact]
