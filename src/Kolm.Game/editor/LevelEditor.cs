@@ -20,6 +20,7 @@ public sealed partial class LevelEditor : Behaviour
     [NonSerialized] private PaletteEntry? _armed;
     [NonSerialized] private PartRef? _selected;
     [NonSerialized] private List<(string Message, PartRef? Part)> _problems = new();
+    [NonSerialized] private readonly List<(string Message, Rect? Part)> _shownProblems = new();
 
     public LevelEditing Editing => _editing;
 
@@ -72,7 +73,10 @@ public sealed partial class LevelEditor : Behaviour
             return;
         }
         ShowSelection();
-        _panel.ShowProblems(_problems.Select(p => (p.Message, p.Part is { } part ? ScreenRectOf(part) : null)).ToList());
+        _shownProblems.Clear();
+        for (var i = 0; i < _problems.Count; i++)
+            _shownProblems.Add((_problems[i].Message, _problems[i].Part is { } part ? ScreenRectOf(part) : null));
+        _panel.ShowProblems(_shownProblems);
     }
 
     protected override void OnDestroy() => _play?.Stop();
