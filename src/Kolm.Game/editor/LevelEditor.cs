@@ -39,7 +39,7 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>Opens level <paramref name="id"/> (its template, or a new level when there is none) in an editor on a new object.</summary>
     public static LevelEditor Create(string id, LevelFiles files)
     {
-        var level = files.LevelExists(id) ? LevelDocument.Parse(files.ReadLevel(id)) : NewLevel.Create(id);
+        var level = files.LevelExists(id) ? LevelDocument.Parse(files.ReadLevel(id)) : NewLevel.Create(id, files.ReadLevel(NewLevel.FRAME_LEVEL));
         var editor = new GameObject(nameof(LevelEditor)).AddComponent<LevelEditor>();
         editor._id = id;
         editor._files = files;

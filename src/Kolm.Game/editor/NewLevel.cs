@@ -1,39 +1,39 @@
+using System.Text.Json.Nodes;
+
 namespace Kolm;
 
-/// <summary>The smallest level a new id starts from: the wall with its pillars and cornice, a start ledge over the pit, the climber and the balcony.</summary>
+/// <summary>
+/// The level a new id starts from: the first level of the catalogue stripped to its frame, so a new level has the
+/// shipped levels' wall, pillars, cornice and camera: the wall group, the start ledge, the pit, the nested parts at its
+/// top (the balcony, the climber) and nothing else.
+/// </summary>
 public static class NewLevel
 {
-    public static LevelDocument Create(string id) => LevelDocument.Parse(
-        $$$"""
+    public const string FRAME_LEVEL = "1";
+
+    private static readonly PartRef[] KEPT = [new("Ledges", "Start"), new("Hazards", "Pit")];
+
+    public static LevelDocument Create(string id, string frameLevelText)
+    {
+        var root = LevelTemplateFormat.Parse(frameLevelText);
+        root["name"] = $"Level{id}";
+        var entries = root["children"]!.AsArray();
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-          "name": "Level{{{id}}}",
-          "components": [{"type": "Level"}],
-          "children": [
-            {"$template": "Levels/Parts/LevelCamera", "name": "LevelCamera", "transform": {"position": [0, 2.4, -15.5]}},
+            var entry = entries[i]!.AsObject();
+            var name = entry["name"]?.GetValue<string>();
+            if (LevelTemplateFormat.IsGroup(entry))
             {
-              "name": "Wall",
-              "children": [
-                {"$template": "Levels/Parts/WallFace", "name": "Face", "transform": {"position": [0, 2.5, 0.5], "scale": [6.4, 11, 1]}},
-                {"$template": "Levels/Parts/Pillar", "name": "PillarL", "transform": {"position": [-3.3, 2.5, 0.35], "scale": [0.4, 11, 1.3]}},
-                {"$template": "Levels/Parts/Pillar", "name": "PillarR", "transform": {"position": [3.3, 2.5, 0.35], "scale": [0.4, 11, 1.3]}},
-                {"$template": "Levels/Parts/Pillar", "name": "Cornice", "transform": {"position": [0, 8.2, 0.3], "scale": [7.2, 0.4, 1.4]}}
-              ]
-            },
-            {
-              "name": "Ledges",
-              "children": [
-                {"$template": "Levels/Parts/Ledge", "name": "Start", "transform": {"position": [-1.2, -0.15, -0.2], "scale": [2.4, 0.3, 0.4]}}
-              ]
-            },
-            {
-              "name": "Hazards",
-              "children": [
-                {"$template": "Levels/Parts/Pit", "name": "Pit", "transform": {"position": [0, -2.75, -0.25], "scale": [6.2, 0.5, 0.5]}}
-              ]
-            },
-            {"$template": "Levels/Parts/Balcony", "name": "Finish", "transform": {"position": [-1.7, 4.1, 0]}},
-            {"$template": "Player/Climber", "name": "Player", "transform": {"position": [-1.2, -1.6, 0]}}
-          ]
+                if (name == LevelRules.WALL) continue;
+                var parts = entry["children"]!.AsArray();
+                for (var k = parts.Count - 1; k >= 0; k--)
+                    if (!KEPT.Contains(new PartRef(name!, parts[k]!["name"]!.GetValue<string>()))) parts.RemoveAt(k);
+                if (parts.Count > 0) continue;
+            }
+            else if (entry["$template"] != null)
+                continue;
+            entries.RemoveAt(i);
         }
-        """);
+        return new LevelDocument(root);
+    }
 }

@@ -69,9 +69,26 @@ public sealed class LevelEditingTests : GameTest
     }
 
     [Fact]
+    public void A_new_level_is_the_first_level_stripped_to_its_wall_start_pit_balcony_and_climber()
+    {
+        var level = NewLevel.Create("New", File.ReadAllText(LevelPath(NewLevel.FRAME_LEVEL)));
+
+        Assert.Equal("LevelNew", level.Root["name"]!.GetValue<string>());
+        var parts = level.Parts().ToList();
+        Assert.Contains(new PartRef("Ledges", "Start"), parts);
+        Assert.Contains(new PartRef("Hazards", "Pit"), parts);
+        Assert.Contains(new PartRef("", "Finish"), parts);
+        Assert.Contains(new PartRef("", "Player"), parts);
+        Assert.All(parts, p => Assert.True(p.Group is "Wall" or "Ledges" or "Hazards" or "", p.ToString()));
+        Assert.DoesNotContain(parts, p => p.Group is "Ledges" && p.Name != "Start");
+        Assert.DoesNotContain(new PartRef("", "TutorialHint"), parts);
+        Assert.Empty(LevelRules.Check(Resources.FromJson(level.Write(), "Levels/LevelNew")));
+    }
+
+    [Fact]
     public void Undoing_a_part_that_made_its_group_takes_the_group_out_too()
     {
-        var editing = new LevelEditing(new EditHistory(NewLevel.Create("New")));
+        var editing = new LevelEditing(new EditHistory(NewLevel.Create("New", File.ReadAllText(LevelPath(NewLevel.FRAME_LEVEL)))));
         var before = editing.History.Level.Write();
 
         editing.Place(Entry("Key"), new Vector3(0, 2, 0));
