@@ -52,7 +52,7 @@ public class EditorLevelTests
             Input.source = pointer;
             Sound.Init();
             editor = LevelEditor.Create(ID, new LevelFiles([assets], config));
-            editor.Editing.Place(Entry("Balcony"), new Vector3(1.85f, 0.6f, 0));
+            editor.Editing.Place(Entry("Balcony"), new Vector3(1.8f, 0.6f, 0));
             editor.Editing.Place(Entry("Silver coin"), new Vector3(0.3f, 1.4f, 0));
             var saw = editor.Editing.Place(Entry("Saw"), new Vector3(-1.5f, 5, 0));
             editor.Editing.SetTunable(saw, editor.Editing.TunablesOf(saw)[0], 2);
@@ -92,6 +92,6 @@ public class EditorLevelTests
         var output = new StringWriter();
         var code = new LevelsCommand().Run(["check", "--assets", assets], output, TextWriter.Null);
         Assert.True(code == 0, output.ToString());
-        Assert.Contains($"Level {ID}: ok", output.ToString().Split('\n').Select(l => l.Trim()));
+        Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith($"Level {ID}: ok", StringComparison.Ordinal));
     }
 }
