@@ -19,6 +19,8 @@ public sealed record HostOptions
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window's drawing area in pixels; null opens the default portrait 540×960.</summary>
+    public (int Width, int Height)? Window { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
     public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
@@ -36,6 +38,7 @@ public sealed record HostOptions
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
+          --window WxH       open the window at W×H pixels (e.g. 960x540), in place of 540x960
           --help             show this text
         """;
 
@@ -57,6 +60,7 @@ public sealed record HostOptions
                 "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
                 "--report-start" => options with { ReportStart = true },
+                "--window" => options with { Window = Size(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
@@ -74,6 +78,18 @@ public sealed record HostOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"{flag} needs a value");
         return args[++i];
+    }
+
+    static (int, int) Size(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        var text = Value(args, ref i);
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width >= 64
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height >= 64)
+            return (width, height);
+        throw new ArgumentException($"{flag} needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '{text}'");
     }
 
     static int Number(IReadOnlyList<string> args, ref int i, int min)

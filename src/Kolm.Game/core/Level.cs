@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kolm;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class Level : Behaviour, ILevelOutcome
 {
     public const string WIN_SOUND = "win";
     public const string LOSE_SOUND = "lose";
+    public const string WALL_NAME = "Wall";
 
     public event Action<EnumLevelResult>? OnEnded;
 
@@ -19,15 +22,39 @@ public sealed class Level : Behaviour, ILevelOutcome
     /// <summary>The climber found in the scene at initialisation.</summary>
     public Player? Player { get; private set; }
 
+    /// <summary>
+    /// The box around the level's wall (the renderers under its child "Wall": face, pillars, cornice), found at
+    /// initialisation: the cameras keep its width in view and centred.
+    /// </summary>
+    public Bounds WallBounds { get; private set; }
+
     public void Init()
     {
         Player = FindObjectOfType<Player>();
         Error.Verify(Player != null, "Level {0}: the scene has no Player", name);
+        WallBounds = FindWallBounds(transform);
         CameraManager.Activate(CameraTypeEnum.START);
-        CameraManager.SetTarget(FindObjectsOfType<HemisphereController>().Select(h => h.transform), instant: true);
+        CameraManager.SetTarget(FindObjectsOfType<HemisphereController>().Select(h => h.transform), instant: true,
+            overwrites: new NullableVector3(X: WallBounds.center.X));
         _finishScene = GetComponentInChildren<BaseFinishScene>(includeInactive: true);
         Player.LoadView();
         LoadLootItems();
+    }
+
+    /// <summary>The box around every renderer under <paramref name="level"/>'s child "Wall"; a level without one is a data error.</summary>
+    public static Bounds FindWallBounds(Transform level)
+    {
+        var wall = level.Find(WALL_NAME);
+        var renderers = wall?.GetComponentsInChildren<MeshRenderer>(includeInactive: true) ?? [];
+        Error.Verify(renderers.Length > 0, "Level {0} has no '{1}' with renderers to frame", level.name, WALL_NAME);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in renderers)
+        {
+            min = Vector3.Min(min, renderer.bounds.min);
+            max = Vector3.Max(max, renderer.bounds.max);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Every wearable item of the level gets a different skin part drawn from the configuration.</summary>
@@ -46,7 +73,8 @@ public sealed class Level : Behaviour, ILevelOutcome
         if (IsEnded)
             return;
         JoystickWindow.GetOrCreate().Close();
-        CameraManager.SetTarget(Player!.ClimbingCameraTarget, instant: false);
+        // The finish frames the pair wherever they stand: the wall's centre no longer holds the camera.
+        CameraManager.SetTarget(Player!.ClimbingCameraTarget, instant: false, NullableVector3.Empty);
         if (_finishScene != null)
         {
             _finishScene.SetEndCallback(OnFinishSceneEnded);

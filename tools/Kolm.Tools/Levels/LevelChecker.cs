@@ -43,7 +43,8 @@ internal sealed class LevelChecker
         CheckClimber(root, problems);
         if (!root.GetComponentsInChildren<FinishTrigger>(true).Any(f => f.GetComponent<Collider>() is { isTrigger: true }))
             problems.Add("no finish zone (a FinishTrigger on a trigger collider)");
-        if (root.GetComponentInChildren<Camera>(true) == null) problems.Add("no camera");
+        if (root.transform.Find(Level.WALL_NAME)?.GetComponentInChildren<MeshRenderer>(true) == null)
+            problems.Add($"no '{Level.WALL_NAME}' with renderers for the cameras to frame");
         if (Find(root.transform, FINISH_SCENE_ANCHOR) == null) problems.Add($"no '{FINISH_SCENE_ANCHOR}' anchor for the finish scene");
         if (level.Type == EnumLevelType.TUTORIAL && Find(root.transform, TUTORIAL_HINT_ANCHOR) == null)
             problems.Add($"a tutorial level without a '{TUTORIAL_HINT_ANCHOR}' anchor");
