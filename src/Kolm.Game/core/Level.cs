@@ -14,7 +14,11 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     public event Action<EnumLevelResult>? OnEnded;
 
+    /// <summary>How far below the wall's foot a cup may drop before the fall counts as out of the level.</summary>
+    public const float FALL_MARGIN = 1;
+
     private BaseFinishScene? _finishScene;
+    private bool _isClimbing;
 
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
@@ -63,6 +67,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     public void Play()
     {
         IsEnded = false;
+        _isClimbing = true;
         JoystickWindow.GetOrCreate().Show();
         CameraManager.Activate(CameraTypeEnum.PLAY);
     }
@@ -89,6 +94,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     {
         if (IsEnded)
             return;
+        _isClimbing = false;
         JoystickWindow.GetOrCreate().Close();
         UI.Show<LoseWindow>();
         Sound.Play(LOSE_SOUND);
@@ -104,6 +110,22 @@ public sealed class Level : Behaviour, ILevelOutcome
         if (Input.GetKeyDown(KeyCode.X))
             Lose();
     }
+
+    // A cup past a pillar's outer side, above the cornice or below the wall's foot can never come back: it breaks, and
+    // the level is lost as after any broken cup.
+    protected override void FixedUpdate()
+    {
+        if (!_isClimbing || Player == null || !IsAlive(Player)) return;
+        var controller = Player.Controller;
+        foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
+            if (!IsInBounds(cup.Body.position))
+                cup.Break();
+    }
+
+    /// <summary>True while <paramref name="position"/> is inside the wall's box, or below its foot by at most <see cref="FALL_MARGIN"/>.</summary>
+    public bool IsInBounds(Vector3 position) =>
+        position.X >= WallBounds.min.X && position.X <= WallBounds.max.X
+        && position.Y >= WallBounds.min.Y - FALL_MARGIN && position.Y <= WallBounds.max.Y;
 
     // A loss that came while the scene played has ended the level: the scene's late call-back then pays nothing.
     private void OnFinishSceneEnded()
