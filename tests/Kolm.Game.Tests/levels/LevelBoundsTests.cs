@@ -69,6 +69,33 @@ public sealed class LevelBoundsTests : GameTest
         Assert.Equal(EnumLevelResult.FAIL, run.Result);
     }
 
+    [Fact]
+    public void The_landing_marker_shows_where_the_released_cup_comes_to_rest()
+    {
+        var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 0.6f), S(Press), S(Drag, 0, 0.868f, 0.496f), S(Hold, 0.403f), S(Release), S(Wait, 1.5f)));
+        Vector3? predicted = null;
+        HemisphereController? steered = null;
+        var shownFrames = 0;
+        for (var frame = 0; frame < 1200 && !run.SolutionFinished; frame++)
+        {
+            Tick();
+            if (run.Player?.Controller.ControlledHemisphere is { State: HemisphereStates.MOVING } cup)
+            {
+                steered = cup;
+                predicted = LandingFinder.TryFind(cup, out var landing) ? landing : null;
+                shownFrames += run.Player.transform.Find("LandingMarker/View")!.gameObject.activeSelf ? 1 : 0;
+            }
+        }
+
+        Assert.NotNull(steered);
+        Assert.True(shownFrames > 5, $"the marker showed on {shownFrames} frames of the move");
+        Assert.NotNull(predicted);
+        // Sampled a frame before the release: the cup goes on by at most a physics step of steering (0.1).
+        Assert.InRange(steered.Body.position.X - predicted!.Value.X, -0.15f, 0.15f);
+        Assert.InRange(steered.Collider.bounds.min.Y - predicted.Value.Y, -0.05f, 0.05f);
+        Assert.True(predicted.Value.Y > 0.3f, $"the move lands on the first ledge (top 0.6), not back on the start: {predicted}");
+    }
+
     public override void Dispose()
     {
         Input.Reset();
