@@ -77,6 +77,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     {
         if (IsEnded)
             return;
+        _isClimbing = false;
         JoystickWindow.GetOrCreate().Close();
         // The finish frames the pair wherever they stand: the wall's centre no longer holds the camera.
         CameraManager.SetTarget(Player!.ClimbingCameraTarget, instant: false, NullableVector3.Empty);
