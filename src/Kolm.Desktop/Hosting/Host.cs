@@ -88,6 +88,8 @@ internal static class Host
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
         Kolm.DebugTools.Enabled = options.Debug;
+        foreach (var feature in options.Enable)
+            Kolm.FeatureSwitches.Set(feature, true);
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);

@@ -38,15 +38,25 @@ public class HostOptionsTests
     [InlineData(new[] { "--replay" }, "--replay needs --level ID")]
     [InlineData(new[] { "--window", "960" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '960'")]
     [InlineData(new[] { "--window", "10x900" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '10x900'")]
+    [InlineData(new[] { "--enable", "upgrades" }, "--enable needs --debug")]
+    [InlineData(new[] { "--debug", "--enable", "upgrades,jetpack" }, "--enable knows no feature 'jetpack'")]
     public void Bad_command_lines_are_refused_naming_the_flag(string[] args, string message)
     {
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
     }
 
     [Fact]
+    public void Enable_names_the_switches_to_turn_on()
+    {
+        var options = HostOptions.Parse(["--debug", "--enable", "upgrades, level-reward,daily,offline"]);
+
+        Assert.Equal([EnumFeature.UPGRADES, EnumFeature.LEVEL_REWARD, EnumFeature.DAILY_REWARD, EnumFeature.OFFLINE_REWARD], options.Enable);
+    }
+
+    [Fact]
     public void The_help_text_lists_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--report-start", "--window", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--enable", "--report-start", "--window", "--help" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }
