@@ -23,6 +23,9 @@ public sealed class Level : Behaviour, ILevelOutcome
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
 
+    /// <summary>True from <see cref="Play"/> until the level is won or lost.</summary>
+    public bool IsClimbing => _isClimbing;
+
     /// <summary>The climber found in the scene at initialisation.</summary>
     public Player? Player { get; private set; }
 
