@@ -19,6 +19,7 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     private BaseFinishScene? _finishScene;
     private bool _isClimbing;
+    private readonly StuckWatch _stuckWatch = new();
 
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
@@ -115,14 +116,15 @@ public sealed class Level : Behaviour, ILevelOutcome
             Lose();
     }
 
-    // A cup past a pillar's outer side, above the cornice or below the wall's foot can never come back: it breaks, and
-    // the level is lost as after any broken cup.
+    // A cup past a pillar's outer side, above the cornice or below the wall's foot can never come back, and a climber
+    // that rests with nothing higher in reach can go nowhere: the cup breaks, and the level is lost as after any broken cup.
     protected override void FixedUpdate()
     {
         if (!_isClimbing || Player == null || !IsAlive(Player)) return;
         var controller = Player.Controller;
+        var stuck = _stuckWatch.Step(controller, transform, Time.fixedDeltaTime);
         foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
-            if (!IsInBounds(cup.Body.position))
+            if (stuck || !IsInBounds(cup.Body.position))
                 cup.Break();
     }
 

@@ -3,6 +3,7 @@ using Kolm.Engine;
 using Kolm.Game.Tests.fixtures;
 using Kolm.Game.Tests.Support;
 using static Kolm.SolutionAction;
+using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.levels;
 
@@ -67,6 +68,27 @@ public sealed class LevelBoundsTests : GameTest
 
         Assert.Contains(cup.State, new[] { HemisphereStates.BROKEN, HemisphereStates.DEAD });
         Assert.Equal(EnumLevelResult.FAIL, run.Result);
+    }
+
+    // With every ledge but the start gone, nothing higher is in reach of the resting climber.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_climber_resting_with_nothing_higher_in_reach_loses_the_level(bool ledgesGone)
+    {
+        var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 8)));
+        for (var frame = 0; frame < 1200 && run.PlayedSeconds < 0.2f; frame++)
+            Tick();
+        var level = G.Instance!.Level!;
+        if (ledgesGone)
+            foreach (Transform ledge in level.transform.Find("Ledges")!)
+                if (ledge.name != "Start")
+                    Object.DestroyImmediate(ledge.gameObject);
+
+        for (var frame = 0; frame < 60 * 6 && run.Result == null; frame++)
+            Tick();
+
+        Assert.Equal(ledgesGone ? EnumLevelResult.FAIL : null, run.Result);
     }
 
     [Fact]
