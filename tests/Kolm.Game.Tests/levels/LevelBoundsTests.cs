@@ -92,6 +92,29 @@ public sealed class LevelBoundsTests : GameTest
     }
 
     [Fact]
+    public void With_the_aiming_help_off_the_marker_stays_hidden()
+    {
+        GameSettings.AimHelpToggle();
+        try
+        {
+            var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 0.6f), S(Press), S(Drag, 0, 0.868f, 0.496f), S(Hold, 0.403f), S(Release), S(Wait, 0.5f)));
+            var steeredFrames = 0;
+            for (var frame = 0; frame < 1200 && !run.SolutionFinished; frame++)
+            {
+                Tick();
+                if (run.Player is not { } player) continue;
+                Assert.False(player.transform.Find("LandingMarker/View")!.gameObject.activeSelf);
+                steeredFrames += player.Controller.ControlledHemisphere is { State: HemisphereStates.MOVING } ? 1 : 0;
+            }
+            Assert.True(steeredFrames > 5);
+        }
+        finally
+        {
+            if (!GameSettings.AimHelpIsActive) GameSettings.AimHelpToggle();
+        }
+    }
+
+    [Fact]
     public void The_landing_marker_shows_where_the_released_cup_comes_to_rest()
     {
         var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 0.6f), S(Press), S(Drag, 0, 0.868f, 0.496f), S(Hold, 0.403f), S(Release), S(Wait, 1.5f)));
