@@ -30,6 +30,7 @@ public class LevelsCommandTests
         var levels = Path.Combine(copy.Path, "Levels");
         File.Delete(Path.Combine(levels, "Solutions", "Level3.json"));
         Spoil(Path.Combine(levels, "Level4.json"), "\"Levels/Parts/Balcony\"", "\"Levels/Parts/Ledge\"");
+        Spoil(Path.Combine(levels, "Level4.json"), "\"name\": \"Item\", \"transform\": {\"position\": [-0.4, 4.9,", "\"name\": \"Item\", \"transform\": {\"position\": [0.9, 4.9,");
         Spoil(Path.Combine(levels, "Level5.json"), "{\"type\": \"Level\"}", "{\"type\": \"Levl\"}");
         Spoil(Path.Combine(levels, "Level1.json"), "\"name\": \"TutorialHint\"", "\"name\": \"Hint\"");
         Spoil(Path.Combine(levels, "Solutions", "Level6.json"), "\"Release\"", "\"Hold\", \"seconds\": 0.1");
@@ -51,6 +52,7 @@ public class LevelsCommandTests
         Assert.Contains("Level 3: no solution at Levels/Solutions/Level3", lines);
         Assert.Contains("Level 4: no finish zone (a FinishTrigger on a trigger collider)", lines);
         Assert.Contains("Level 4: no 'FinishScene' anchor for the finish scene", lines);
+        Assert.Contains("Level 4: 'Item' is sunk into 'Ledge7' (it needs 0.8 clear around it)", lines);
         Assert.Contains(lines, l => l.StartsWith("Level 5: Levels/Level5.json") && l.Contains("Levl"));
         Assert.Contains("Level 1: a tutorial level without a 'TutorialHint' anchor", lines);
         Assert.Contains(lines, l => l.StartsWith("Level 6: solution Level6, step") && l.Contains("the joystick is held"));

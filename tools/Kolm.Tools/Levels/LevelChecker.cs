@@ -111,6 +111,15 @@ internal sealed class LevelChecker
             if (box.max.Y > top + EPSILON)
                 problems.Add($"'{ledge.name}' rises above the cornice (top {box.max.Y:F2}, cornice at {top:F2})");
         }
+        var ledges = root.GetComponentsInChildren<BoxCollider>(true).Where(IsLedge).ToList();
+        var pickups = root.GetComponentsInChildren<Component>(true).Where(c => c.GetType().Name == "LootItem" || c is KeyComponent);
+        foreach (var pickup in pickups)
+        {
+            var clear = pickup is KeyComponent ? KEY_ROOM : ITEM_ROOM;
+            var room = new Bounds(pickup.transform.position, new Vector3(2 * clear));
+            foreach (var ledge in ledges.Where(l => Overlap(room, l.GetComponent<MeshRenderer>()!.bounds)))
+                problems.Add($"'{pickup.name}' is sunk into '{ledge.name}' (it needs {clear} clear around it)");
+        }
         var hazards = root.GetComponentsInChildren<KillZoneComponent>(true)
             .Where(k => k.GetComponentInParent<WanderToPointComponent>(true) == null && k.GetComponentInParent<LookAtComponent>(true) == null)
             .Select(k => (k.name, box: k.GetComponent<MeshRenderer>()?.bounds)).Where(h => h.box != null).ToList();
@@ -170,6 +179,10 @@ internal sealed class LevelChecker
     }
 
     private const float EPSILON = 0.01f;
+
+    /// <summary>How far around a key, and a wearable item (drawn up to 1.5 tall), stay clear of ledges, so they read whole.</summary>
+    public const float KEY_ROOM = 0.6f;
+    public const float ITEM_ROOM = 0.8f;
     public const string PILLAR_LEFT = "PillarL";
     public const string PILLAR_RIGHT = "PillarR";
     public const string CORNICE = "Cornice";
