@@ -24,7 +24,9 @@ public sealed class Level : Behaviour, ILevelOutcome
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
 
-    /// <summary>True from <see cref="Play"/> until the level is won or lost.</summary>
+    /// <summary>True from <see cref="Play"/> until the level ends.</summary>
+    public bool IsPlaying { get; private set; }
+    /// <summary>True from <see cref="Play"/> until the level is won or lost (a won level's finish scene is no longer climbing).</summary>
     public bool IsClimbing => _isClimbing;
 
     /// <summary>The climber found in the scene at initialisation.</summary>
@@ -71,6 +73,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     public void Play()
     {
         IsEnded = false;
+        IsPlaying = true;
         _isClimbing = true;
         JoystickWindow.GetOrCreate().Show();
         CameraManager.Activate(CameraTypeEnum.PLAY);
@@ -108,8 +111,11 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     public Transform GetPlayerTransform() => Player!.transform;
 
+    // The test keys win or lose the level being played, in a --debug run only: on the desktop the keyboard also climbs.
     protected override void Update()
     {
+        if (!DebugTools.Enabled || !IsPlaying)
+            return;
         if (Input.GetKeyDown(KeyCode.Z))
             Victory();
         if (Input.GetKeyDown(KeyCode.X))
@@ -153,6 +159,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        IsPlaying = false;
         JoystickWindow.GetOrCreate().Close();
         OnEnded?.Invoke(result);
     }

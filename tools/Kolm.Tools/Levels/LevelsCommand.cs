@@ -40,6 +40,7 @@ internal sealed class LevelsCommand : ICommand
         try
         {
             GameEngine.Create();
+            configs.ReferenceFolder = Path.GetDirectoryName(Path.GetFullPath(bundle))!;
             configs.Load(File.OpenRead(bundle));
             var catalogue = new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll
                 .Where(level => options.Level == null || level.ID == options.Level).ToList();
