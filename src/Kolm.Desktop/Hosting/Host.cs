@@ -38,7 +38,7 @@ internal static class Host
                 Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
                 return 1;
             }
-            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
+            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug, size: options.Window);
             var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
             return 0;

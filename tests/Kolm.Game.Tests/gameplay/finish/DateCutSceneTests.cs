@@ -66,6 +66,27 @@ public sealed class DateCutSceneTests : GameTest
         Assert.Single(_ended);
     }
 
+    // The partner stands right of the balcony's middle: a climber that lands on it or beside it steps off to its left.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(-0.5f)]
+    public void The_climber_climbs_off_beside_the_partner_never_into_it(float fromPartner)
+    {
+        var scene = ShippedCutScene();
+        _game.Session.LaunchLevel();
+        var partner = scene.GetComponentInChildren<CutSceneNPC>(includeInactive: true)!.transform;
+        var controller = _game.Level.Player!.Controller;
+        foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
+            cup.transform.position = cup.transform.position with { X = partner.position.X + fromPartner };
+
+        _game.Level.Victory();
+        Seconds(DateCutScene.INTRO_SECONDS + 0.5f);
+
+        var body = _game.Level.Player.GetComponentInChildren<Animator>(includeInactive: true)!.transform;
+        Assert.InRange(partner.position.X - body.position.X, PlayerFinishAnimations.PARTNER_CLEARANCE - 0.01f, 2f);
+    }
+
     [Fact]
     public void Playing_frames_the_scene_point_with_the_finish_camera_and_steps_the_climber_forward_after_the_intro()
     {
