@@ -5,8 +5,6 @@ namespace Kolm;
 /// <summary>The editor's plays: from the start at a key, recorded into the level's solution on a win, then replayed with start shifts.</summary>
 public sealed partial class LevelEditor
 {
-    public const int MAX_SHIFT_FRAMES = 5;
-
     [NonSerialized] private EditorPlay? _play;
     [NonSerialized] private Solution? _replaying;
     [NonSerialized] private readonly List<(int Shift, EnumLevelResult Result)> _replays = new();
@@ -78,14 +76,14 @@ public sealed partial class LevelEditor
         _files.WriteSolution(_id, SolutionRecorder.Write(recorder.ToSolution()));
         _replaying = Solution.Of(_id)!;
         Begin(new EditorPlay(_editing.History.Level, _id, _replaying, shiftFrames: 0));
-        _panel.SetStatus($"Solution written to {Solution.PathOf(_id)}.json; replaying it with start shifts 0 to {MAX_SHIFT_FRAMES} frames");
+        _panel.SetStatus($"Solution written to {Solution.PathOf(_id)}.json; replaying it with start shifts 0 to {HeadlessReplay.MAX_SHIFT_FRAMES} frames");
     }
 
     private void NextReplay(EnumLevelResult result)
     {
         var shift = _play!.ShiftFrames;
         _replays.Add((shift, result));
-        if (shift < MAX_SHIFT_FRAMES)
+        if (shift < HeadlessReplay.MAX_SHIFT_FRAMES)
         {
             Begin(new EditorPlay(_editing.History.Level, _id, _replaying, shift + 1));
             _panel.SetStatus($"Replay with the start shifted {shift} frames: {Word(result)}; now {shift + 1} frames");
@@ -97,7 +95,7 @@ public sealed partial class LevelEditor
     private string Robustness()
     {
         var lost = _replays.Where(r => r.Result != EnumLevelResult.WIN).Select(r => r.Shift.ToString()).ToList();
-        var text = new StringBuilder($"Solution saved. Replayed with start shifts 0 to {MAX_SHIFT_FRAMES}: {_replays.Count - lost.Count}/{_replays.Count} won: ");
+        var text = new StringBuilder($"Solution saved. Replayed with start shifts 0 to {HeadlessReplay.MAX_SHIFT_FRAMES}: {_replays.Count - lost.Count}/{_replays.Count} won: ");
         text.Append(lost.Count == 0 ? "robust" : $"NOT robust (lost with a shift of {string.Join(", ", lost)} frames)");
         return text.ToString();
     }

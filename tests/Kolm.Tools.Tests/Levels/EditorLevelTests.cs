@@ -87,11 +87,17 @@ public class EditorLevelTests
         }
 
         Assert.Null(editor.Play);
-        Assert.Equal(Enumerable.Range(0, LevelEditor.MAX_SHIFT_FRAMES + 1).Select(s => (s, EnumLevelResult.WIN)), editor.Replays);
+        Assert.Equal(Enumerable.Range(0, HeadlessReplay.MAX_SHIFT_FRAMES + 1).Select(s => (s, EnumLevelResult.WIN)), editor.Replays);
         Assert.EndsWith("6/6 won: robust", replayed);
         var output = new StringWriter();
         var code = new LevelsCommand().Run(["check", "--assets", assets], output, TextWriter.Null);
         Assert.True(code == 0, output.ToString());
         Assert.Contains(output.ToString().Split('\n'), l => l.StartsWith($"Level {ID}: ok", StringComparison.Ordinal));
+
+        // The game itself, with its session, plays the recorded solution to a win at every start shift too.
+        var replay = new StringWriter();
+        code = new LevelsCommand().Run(["replay", "--assets", assets, "--level", ID, "--seeds", "1"], replay, TextWriter.Null);
+        Assert.True(code == 0, replay.ToString());
+        Assert.Contains($"Level {ID}: {HeadlessReplay.MAX_SHIFT_FRAMES + 1}/{HeadlessReplay.MAX_SHIFT_FRAMES + 1} won", replay.ToString());
     }
 }
