@@ -52,7 +52,7 @@ public sealed partial class LevelEditor : Behaviour
             editor._panel.SetStatus($"Level {id}{(editor._editing.History.IsDirty ? " *" : "")}: {command.Description}");
         };
         editor.EnterEditing($"Level {id}{(files.LevelExists(id) ? "" : " (new)")}: pick a part from the palette, or a part on the wall");
-        if (editor._view!.transform.Find(LevelRules.WALL) is { } wall && LevelRules.Extent(wall) is { } extent)
+        if (editor._view!.transform.Find(Level.WALL_NAME) is { } wall && LevelRules.Extent(wall) is { } extent)
             editor._camera.Frame(extent, editor._panel.PaletteWidthPixels);
         return editor;
     }

@@ -24,7 +24,7 @@ public static class NewLevel
             var name = entry["name"]?.GetValue<string>();
             if (LevelTemplateFormat.IsGroup(entry))
             {
-                if (name == LevelRules.WALL) continue;
+                if (name == Level.WALL_NAME) continue;
                 var parts = entry["children"]!.AsArray();
                 for (var k = parts.Count - 1; k >= 0; k--)
                     if (!KEPT.Contains(new PartRef(name!, parts[k]!["name"]!.GetValue<string>()))) parts.RemoveAt(k);

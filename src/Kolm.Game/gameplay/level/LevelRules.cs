@@ -12,7 +12,6 @@ public static class LevelRules
     /// <summary>The most a level may pay in all, the win's coins included.</summary>
     public const int MAX_PAY = 40;
 
-    public const string WALL = "Wall";
 
     // Parts may reach this far past the wall's edges.
     private const float WALL_MARGIN = 0.05f;
@@ -54,15 +53,15 @@ public static class LevelRules
     // Every drawn part of the level lies within the wall (its face, pillars and cornice), seen from the front.
     private static void CheckOnWall(GameObject root, List<Problem> problems)
     {
-        var wall = root.transform.Find(WALL) is { } w && Extent(w) is { } e ? e : (Bounds?)null;
+        var wall = root.transform.Find(Level.WALL_NAME) is { } w && Extent(w) is { } e ? e : (Bounds?)null;
         if (wall is not { } bounds)
         {
-            problems.Add(new($"no '{WALL}' with renderers", null));
+            problems.Add(new($"no '{Level.WALL_NAME}' with renderers", null));
             return;
         }
         foreach (Transform entry in root.transform)
         {
-            if (entry.name == WALL) continue;
+            if (entry.name == Level.WALL_NAME) continue;
             foreach (var part in PartsUnder(entry))
             {
                 if (part.GetComponentInChildren<Player>(true) != null || Extent(part) is not { } box) continue;
