@@ -10,6 +10,8 @@ public sealed class EditorCamera : Behaviour
 {
     public const float NEAREST = 4;
     public const float FURTHEST = 40;
+    /// <summary>The least height of wall a framed view shows, in world units.</summary>
+    public const float MIN_SEEN_HEIGHT = 12;
     private const float FOLLOW_SHARPNESS = 4;
 
     [NonSerialized] private Camera _camera = null!;
@@ -35,14 +37,16 @@ public sealed class EditorCamera : Behaviour
 
     /// <summary>
     /// Frames a wall of <paramref name="wall"/>'s extent: its whole width between <paramref name="leftPixels"/> and the
-    /// window's right edge, its middle in view, or its foot when it is taller than the view.
+    /// window's right edge and at least <see cref="MIN_SEEN_HEIGHT"/> of its height (a wide window would otherwise show
+    /// a sliver of it), its middle in view, or its foot when it is taller than the view.
     /// </summary>
     public void Frame(Bounds wall, float leftPixels)
     {
         var width = (float)Screen.width;
         var free = Math.Max(width - leftPixels, width / 3);
         var tan = MathF.Tan(_camera.fieldOfView * MathF.PI / 360);
-        var distance = Math.Clamp((wall.size.X + 0.6f) * width / (free * 2 * tan * _camera.aspect), NEAREST, FURTHEST);
+        var fitWidth = (wall.size.X + 0.6f) * width / (free * 2 * tan * _camera.aspect);
+        var distance = Math.Clamp(Math.Max(fitWidth, MIN_SEEN_HEIGHT / (2 * tan)), NEAREST, FURTHEST);
         var (seenWidth, seenHeight) = (2 * distance * tan * _camera.aspect, 2 * distance * tan);
         var x = wall.center.X - leftPixels / (2 * width) * seenWidth;
         var y = Math.Min(wall.center.Y, wall.min.Y + seenHeight / 2 - 0.5f);
