@@ -30,7 +30,7 @@ internal static class Host
                 Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
                 return 1;
             }
-            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
+            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug, size: options.Window);
             var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
             return 0;
@@ -88,6 +88,8 @@ internal static class Host
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
         Kolm.DebugTools.Enabled = options.Debug;
+        foreach (var feature in options.Enable)
+            Kolm.FeatureSwitches.Set(feature, true);
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);

@@ -1,10 +1,11 @@
 namespace Kolm;
 
-/// <summary>The level catalogue and the player's sound and vibration switches (kept in the preference store).</summary>
+/// <summary>The level catalogue and the player's sound, vibration and aiming-help switches (kept in the preference store).</summary>
 public static class GameSettings
 {
     public const string VIBRATION_KEY = "vibration_status";
     public const string SOUND_KEY = "sound_status";
+    public const string AIM_HELP_KEY = "aim_help";
 
     private static LevelSettings? _levels;
 
@@ -18,6 +19,9 @@ public static class GameSettings
 
     public static bool SoundIsActive { get; private set; } = true;
 
+    /// <summary>True while the landing marker shows where a steered cup will drop; on unless the player turned it off.</summary>
+    public static bool AimHelpIsActive { get; private set; } = true;
+
     public static void Load(ConfGameLevels levelsConfig)
     {
         _levels = new LevelSettings(levelsConfig);
@@ -28,6 +32,7 @@ public static class GameSettings
     /// <summary>Reads both switches; when either key is missing both come back on and both keys are written as 1.</summary>
     public static void LoadPlayerSettings()
     {
+        AimHelpIsActive = PlayerPrefs.GetInt(AIM_HELP_KEY, 1) != 0;
         if (PlayerPrefs.HasKey(VIBRATION_KEY) && PlayerPrefs.HasKey(SOUND_KEY))
         {
             VibrationIsActive = PlayerPrefs.GetInt(VIBRATION_KEY) != 0;
@@ -44,6 +49,12 @@ public static class GameSettings
     {
         VibrationIsActive = !VibrationIsActive;
         PlayerPrefs.SetInt(VIBRATION_KEY, VibrationIsActive ? 1 : 0);
+    }
+
+    public static void AimHelpToggle()
+    {
+        AimHelpIsActive = !AimHelpIsActive;
+        PlayerPrefs.SetInt(AIM_HELP_KEY, AimHelpIsActive ? 1 : 0);
     }
 
     public static void SoundToggle()

@@ -16,8 +16,9 @@ public class LevelsCommandTests
     {
         var (code, lines) = Check(Path.Combine(RepoPaths.Root, "assets"));
 
-        Assert.True(code == 0, string.Join("\n", lines.Where(l => !l.EndsWith(": ok"))));
-        Assert.Equal(lines.Length - 1, lines.Count(l => l.EndsWith(": ok")));
+        Assert.True(code == 0, string.Join("\n", lines.Where(l => !l.Contains(": ok;"))));
+        Assert.Equal(lines.Length - 1, lines.Count(l => l.Contains(": ok;")));
+        Assert.Contains("Level 1: ok; height 4.6 (0.3 screens), 7 moves, 0 hazards (0 moving), 0 lifts and locks, 2 coins worth 2, difficulty 1.7", lines);
         Assert.True(lines.Length - 1 >= 20, $"only {lines.Length - 1} levels in the catalogue");
     }
 

@@ -43,13 +43,15 @@ internal sealed class LevelChecker
         CheckClimber(root, problems);
         if (!root.GetComponentsInChildren<FinishTrigger>(true).Any(f => f.GetComponent<Collider>() is { isTrigger: true }))
             problems.Add("no finish zone (a FinishTrigger on a trigger collider)");
-        if (root.GetComponentInChildren<Camera>(true) == null) problems.Add("no camera");
+        if (root.transform.Find(Level.WALL_NAME)?.GetComponentInChildren<MeshRenderer>(true) == null)
+            problems.Add($"no '{Level.WALL_NAME}' with renderers for the cameras to frame");
         if (Find(root.transform, FINISH_SCENE_ANCHOR) == null) problems.Add($"no '{FINISH_SCENE_ANCHOR}' anchor for the finish scene");
         if (level.Type == EnumLevelType.TUTORIAL && Find(root.transform, TUTORIAL_HINT_ANCHOR) == null)
             problems.Add($"a tutorial level without a '{TUTORIAL_HINT_ANCHOR}' anchor");
         var items = root.GetComponentsInChildren<Component>(true).Count(c => c.GetType().Name == "LootItem");
         if (items > _skinParts) problems.Add($"{items} wearable items, but the bundle has {_skinParts} skin parts");
         CheckObjects(root, problems);
+        CheckGeometry(root, problems);
         CheckSolution(id, problems);
         return problems;
     }
@@ -86,6 +88,51 @@ internal sealed class LevelChecker
         var pay = Session.WIN_COINS + root.GetComponentsInChildren<LootMoney>(true).Sum(c => c.CoinAmount);
         if (pay > MAX_PAY) problems.Add($"pays {pay} coins in all with the win's {Session.WIN_COINS}, more than {MAX_PAY}");
     }
+
+    // Ledges stand between the pillars and below the cornice, and no two still hazards overlap.
+    private static void CheckGeometry(GameObject root, List<string> problems)
+    {
+        var wall = root.transform.Find(Level.WALL_NAME);
+        var pillarL = wall?.Find(PILLAR_LEFT)?.GetComponent<MeshRenderer>();
+        var pillarR = wall?.Find(PILLAR_RIGHT)?.GetComponent<MeshRenderer>();
+        var cornice = wall?.Find(CORNICE)?.GetComponent<MeshRenderer>();
+        if (pillarL == null || pillarR == null || cornice == null)
+        {
+            problems.Add($"the wall lacks '{PILLAR_LEFT}', '{PILLAR_RIGHT}' or '{CORNICE}'");
+            return;
+        }
+        var (left, right, top) = (pillarL.bounds.max.X, pillarR.bounds.min.X, cornice.bounds.min.Y);
+        foreach (var ledge in root.GetComponentsInChildren<BoxCollider>(true).Where(IsLedge))
+        {
+            var box = ledge.GetComponent<MeshRenderer>()!.bounds;
+            if (box.min.X < left - EPSILON || box.max.X > right + EPSILON)
+                problems.Add($"'{ledge.name}' pokes into a pillar (from x {box.min.X:F2} to {box.max.X:F2}, pillars at {left:F2} and {right:F2})");
+            if (box.max.Y > top + EPSILON)
+                problems.Add($"'{ledge.name}' rises above the cornice (top {box.max.Y:F2}, cornice at {top:F2})");
+        }
+        var hazards = root.GetComponentsInChildren<KillZoneComponent>(true)
+            .Where(k => k.GetComponentInParent<WanderToPointComponent>(true) == null && k.GetComponentInParent<LookAtComponent>(true) == null)
+            .Select(k => (k.name, box: k.GetComponent<MeshRenderer>()?.bounds)).Where(h => h.box != null).ToList();
+        for (var i = 0; i < hazards.Count; i++)
+            for (var j = i + 1; j < hazards.Count; j++)
+                if (Overlap(hazards[i].box!.Value, hazards[j].box!.Value))
+                    problems.Add($"the hazards '{hazards[i].name}' and '{hazards[j].name}' overlap");
+    }
+
+    private const float EPSILON = 0.01f;
+    public const string PILLAR_LEFT = "PillarL";
+    public const string PILLAR_RIGHT = "PillarR";
+    public const string CORNICE = "Cornice";
+
+    // A ledge: solid level geometry on the ground layer that is drawn, outside the wall itself.
+    private static bool IsLedge(BoxCollider collider) =>
+        !collider.isTrigger && collider.gameObject.layer == GROUND_LAYER && collider.GetComponent<MeshRenderer>() != null
+        && collider.transform.parent?.name != Level.WALL_NAME;
+
+    private const int GROUND_LAYER = 8;
+
+    private static bool Overlap(Bounds a, Bounds b) =>
+        a.min.X < b.max.X - EPSILON && b.min.X < a.max.X - EPSILON && a.min.Y < b.max.Y - EPSILON && b.min.Y < a.max.Y - EPSILON;
 
     private static void CheckSolution(string id, List<string> problems)
     {

@@ -17,8 +17,8 @@ public sealed class TimeRewards
 
     // Both switches are off in this build, so both rewards stay switched off.
     private static void InitOfflineReward() =>
-        Error.Verify(!Settings.OFFLINE_REWARD_ENABLE, "TimeRewards: this build has no offline reward to switch on.");
+        Error.Verify(!FeatureSwitches.OfflineReward, "TimeRewards: this build has no offline reward to switch on.");
 
     private static void InitDailyReward() =>
-        Error.Verify(!Settings.DAILY_REWARD_ENABLE, "TimeRewards: this build has no daily reward to switch on.");
+        Error.Verify(!FeatureSwitches.DailyReward, "TimeRewards: this build has no daily reward to switch on.");
 }

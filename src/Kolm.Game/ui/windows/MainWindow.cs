@@ -30,13 +30,23 @@ public sealed class MainWindow : ParameterlessWindow
                 _playButton.onClick.AddListener(Play);
                 break;
         }
-        _shopButton.gameObject.SetActive(Settings.SHOP_ENABLE);
         _shopButton.onClick.AddListener(OpenMarket);
         _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
-        _buffSection?.SetActive(Settings.BUFF_SECTION_ENABLE);
+        SyncSwitches();
     }
 
-    protected override void OnShowed() => SyncLevelNumber();
+    protected override void OnShowed()
+    {
+        SyncSwitches();
+        SyncLevelNumber();
+    }
+
+    /// <summary>Shows the shop button and the upgrade row as their switches are now.</summary>
+    public void SyncSwitches()
+    {
+        _shopButton.gameObject.SetActive(FeatureSwitches.Shop);
+        _buffSection?.SetActive(FeatureSwitches.Upgrades);
+    }
 
     /// <summary>Hides (does not close) the window, then launches the level.</summary>
     public void Play()

@@ -47,13 +47,31 @@ public sealed class MainWindowTests : WindowTest
         Assert.True(UI.IsVisible<CoinsCounterWindow>());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_shop_button_and_the_upgrade_row_follow_their_switches(bool shop, bool upgrades)
+    {
+        var window = Shown<MainWindow>();
+        window.Hide();
+        Settle();
+        FeatureSwitches.Set(EnumFeature.SHOP, shop);
+        FeatureSwitches.Set(EnumFeature.UPGRADES, upgrades);
+
+        window.Show();
+        Settle();
+
+        Assert.Equal(shop, window._shopButton.gameObject.activeInHierarchy);
+        Assert.Equal(upgrades, window._buffSection!.activeInHierarchy);
+    }
+
     [Fact]
-    public void The_shop_button_and_the_upgrade_row_follow_their_build_switches()
+    public void This_build_shows_the_shop_and_hides_the_upgrade_row()
     {
         var window = Shown<MainWindow>();
 
-        Assert.Equal(Settings.SHOP_ENABLE, window._shopButton.gameObject.activeInHierarchy);
-        Assert.Equal(Settings.BUFF_SECTION_ENABLE, window._buffSection!.activeInHierarchy);
+        Assert.True(window._shopButton.gameObject.activeInHierarchy);
+        Assert.False(window._buffSection!.activeInHierarchy);
     }
 
     [Fact]

@@ -77,11 +77,46 @@ public sealed class PlayWindowsTests : WindowTest
         var test = UI.Show<TestPlayWindow>()!;
         Settle();
 
-        Click(win ? test._winButton : test._loseButton);
+        Click(win ? test.ButtonOf<WinTestAction>() : test.ButtonOf<LoseTestAction>());
         Settle();
 
         Assert.Null(UI.Get<TestPlayWindow>());
         Assert.Equal(win, UI.IsVisible<WinWindow>());
         Assert.Equal(!win, UI.IsVisible<LoseWindow>());
+    }
+
+    [Fact]
+    public void The_test_window_has_a_labelled_button_for_every_entry_in_order()
+    {
+        var test = UI.Show<TestPlayWindow>()!;
+        Settle();
+
+        var entries = test.Entries;
+        Assert.Equal(TestPanelAction.All().Select(a => a.GetType()), entries.Select(e => e.Action.GetType()));
+        Assert.Equal(typeof(LoseTestAction), entries[0].Action.GetType());
+        Assert.Equal(typeof(WinTestAction), entries[1].Action.GetType());
+        Assert.All(entries, e =>
+        {
+            Assert.True(e.Button.gameObject.activeInHierarchy);
+            Assert.Equal(e.Action.Label, e.Button.GetComponentInChildren<Text>()!.text);
+        });
+        var tops = entries.Select(e => e.Button.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count();
+        Assert.Equal(entries.Count, tops);
+    }
+
+    [Fact]
+    public void A_switch_entry_turns_its_feature_on_and_the_main_window_shows_it_at_once()
+    {
+        var main = Shown<MainWindow>();
+        Assert.False(main._buffSection!.activeInHierarchy);
+        var test = UI.Show<TestPlayWindow>()!;
+        Settle();
+
+        Click(test.ButtonOf<UpgradesSwitchTestAction>());
+        Settle();
+
+        Assert.True(FeatureSwitches.Upgrades);
+        Assert.True(main._buffSection.activeInHierarchy);
+        Assert.Null(UI.Get<TestPlayWindow>());
     }
 }
