@@ -3,6 +3,7 @@ using Kolm.Tools.Gen;
 using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
+using Kolm.Tools.Sheet;
 
 namespace Kolm.Tools;
 
@@ -16,6 +17,7 @@ public static class Program
         new DumpCommand(),
         new SaveCommand(),
         new LevelsCommand(),
+        new SheetCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
