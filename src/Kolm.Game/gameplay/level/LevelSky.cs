@@ -10,9 +10,11 @@ public sealed class LevelSky : Behaviour
     private Color _horizonColor = new(1f, 0.82f, 0.69f);
     [NonSerialized] private readonly List<(Camera camera, Color sky, Color horizon)> _replaced = new();
 
-    public Color SkyColor => _skyColor;
+    /// <summary>The colour at the top of the window; read when the level comes on.</summary>
+    public Color SkyColor { get => _skyColor; set => _skyColor = value; }
 
-    public Color HorizonColor => _horizonColor;
+    /// <summary>The colour at the bottom of the window; read when the level comes on.</summary>
+    public Color HorizonColor { get => _horizonColor; set => _horizonColor = value; }
 
     protected override void OnEnable()
     {
