@@ -53,7 +53,8 @@ internal static class Host
         var frames = 0;
         var windowState = new WindowStateRelay();
         var startReport = options.ReportStart ? new StartReport() : null;
-        while (!window.CloseRequested && !Application.isQuitRequested)
+        using var signals = new QuitSignals();
+        while (!window.CloseRequested && !Application.isQuitRequested && signals.Received == null)
         {
             windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
@@ -64,6 +65,8 @@ internal static class Host
             if (last)
                 break;
         }
+        if (signals.Received != null)
+            Debug.Log($"Quitting on {signals.Received}.");
         engine.Quit();
         // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
         PlayerPrefs.Save();

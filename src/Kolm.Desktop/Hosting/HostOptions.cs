@@ -23,6 +23,7 @@ public sealed record HostOptions
     public bool Help { get; init; }
     /// <summary>The window's drawing area in pixels; null opens the default portrait 540×960.</summary>
     public (int Width, int Height)? Window { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
     public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
@@ -43,6 +44,7 @@ public sealed record HostOptions
                              shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --window WxH       open the window at W×H pixels (e.g. 960x540), in place of 540x960
+          --version          print the version and quit
           --help             show this text
         """;
 
@@ -67,6 +69,7 @@ public sealed record HostOptions
                 "--report-start" => options with { ReportStart = true },
                 "--window" => options with { Window = Size(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
         }

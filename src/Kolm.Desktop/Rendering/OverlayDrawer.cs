@@ -9,6 +9,7 @@ namespace Kolm.Desktop.Rendering;
 internal sealed class OverlayDrawer : IDisposable
 {
     const int DefaultFontSize = 20;
+    const int FrameRateFontSize = 18;
 
     readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
@@ -26,7 +27,17 @@ internal sealed class OverlayDrawer : IDisposable
         foreach (var label in labels)
             DrawLabel(label);
         if (_showFrameRate)
-            Raylib.DrawTextEx(_fonts.Font, $"{Raylib.GetFPS()} fps", new Vector2(8, 8), 20, 0, Raylib_cs.Color.DarkGray);
+            DrawFrameRate();
+    }
+
+    // At the top middle, on a small dark pill: the corners hold the settings button and the coin counter.
+    void DrawFrameRate()
+    {
+        var text = $"{Raylib.GetFPS()} fps";
+        var size = Raylib.MeasureTextEx(_fonts.Font, text, FrameRateFontSize, 0);
+        var box = new Rectangle((Raylib.GetScreenWidth() - size.X) / 2 - 8, 2, size.X + 16, size.Y + 4);
+        Raylib.DrawRectangleRounded(box, 0.5f, 6, new Raylib_cs.Color(0, 0, 0, 110));
+        Raylib.DrawTextEx(_fonts.Font, text, new Vector2(box.X + 8, box.Y + 2), FrameRateFontSize, 0, Raylib_cs.Color.White);
     }
 
     // A label's text starts at its rectangle's top-left corner and is cut off at its edges.

@@ -52,8 +52,9 @@ public sealed class G : Singleton<G>
         Configs.Load(new MemoryStream(bundle, writable: false));
     }
 
-    /// <summary>Start-up step 6: the level catalogue.</summary>
-    public void LoadGameSettings() => GameSettings.Load(Configs.Get<ConfGameLevels>("@game_levels"));
+    /// <summary>Start-up step 6: the level and upgrade catalogues.</summary>
+    public void LoadGameSettings() =>
+        GameSettings.Load(Configs.Get<ConfGameLevels>("@game_levels"), Configs.Get<ConfGameBuffs>("@game_buffs"));
 
     /// <summary>Start-up step 9: the save store with the five persistent structures, loaded or new.</summary>
     public void LoadGameState()

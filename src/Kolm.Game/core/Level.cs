@@ -137,7 +137,9 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     private void FinishWinLevel()
     {
-        G.Instance!.Session!.AddEarnedCoins(Session.WIN_COINS);
+        var session = G.Instance!.Session!;
+        session.AddEarnedCoins(BuffEffects.CoinBonus(session.EarnedCoins));
+        session.AddEarnedCoins(Session.WIN_COINS);
         UI.Show<WinWindow>();
         Sound.Play(WIN_SOUND);
         EndLevel(EnumLevelResult.WIN);

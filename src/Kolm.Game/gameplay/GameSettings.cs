@@ -1,6 +1,6 @@
 namespace Kolm;
 
-/// <summary>The level catalogue and the player's sound, vibration and aiming-help switches (kept in the preference store).</summary>
+/// <summary>The level and upgrade catalogues and the player's sound, vibration and aiming-help switches (kept in the preference store).</summary>
 public static class GameSettings
 {
     public const string VIBRATION_KEY = "vibration_status";
@@ -8,11 +8,18 @@ public static class GameSettings
     public const string AIM_HELP_KEY = "aim_help";
 
     private static LevelSettings? _levels;
+    private static BuffSettings? _buffs;
 
     public static LevelSettings Levels
     {
         get => _levels ?? throw new InvalidOperationException("GameSettings.Levels used before GameSettings.Load");
         internal set => _levels = value;
+    }
+
+    public static BuffSettings Buffs
+    {
+        get => _buffs ?? throw new InvalidOperationException("GameSettings.Buffs used before GameSettings.Load");
+        internal set => _buffs = value;
     }
 
     public static bool VibrationIsActive { get; private set; } = true;
@@ -22,9 +29,10 @@ public static class GameSettings
     /// <summary>True while the landing marker shows where a steered cup will drop; on unless the player turned it off.</summary>
     public static bool AimHelpIsActive { get; private set; } = true;
 
-    public static void Load(ConfGameLevels levelsConfig)
+    public static void Load(ConfGameLevels levelsConfig, ConfGameBuffs buffsConfig)
     {
         _levels = new LevelSettings(levelsConfig);
+        _buffs = new BuffSettings(buffsConfig);
         LoadPlayerSettings();
         ApplySound();
     }

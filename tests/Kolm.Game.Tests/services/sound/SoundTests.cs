@@ -129,7 +129,7 @@ public sealed class SoundTests : GameTest
     {
         PlayerPrefs.SetInt(GameSettings.VIBRATION_KEY, 1);
         PlayerPrefs.SetInt(GameSettings.SOUND_KEY, 0);
-        GameSettings.Load(Catalogue.WithTutorial());
+        GameSettings.Load(Catalogue.WithTutorial(), new ConfGameBuffs());
         Assert.False(Listener.enabled);
 
         GameSettings.SoundToggle();

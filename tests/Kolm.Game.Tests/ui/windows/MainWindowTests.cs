@@ -21,6 +21,23 @@ public sealed class MainWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_session_pinned_to_a_level_names_that_level_before_and_after_a_win()
+    {
+        Session.PinnedLevelId = 7;
+        Session.BuildLevel();
+        Settle();
+        Assert.Equal("Level 7", Caption.text);
+
+        Session.LaunchLevel();
+        Game.Win();
+        Session.BuildLevel();
+        Settle();
+
+        Assert.Equal("Level 7", Caption.text);
+        Assert.Equal(0, (int)Save.Progress.Level);
+    }
+
+    [Fact]
     public void The_caption_follows_a_language_change_with_its_number()
     {
         Save.Progress.IncreaseLevel();
@@ -62,7 +79,7 @@ public sealed class MainWindowTests : WindowTest
         Settle();
 
         Assert.Equal(shop, window._shopButton.gameObject.activeInHierarchy);
-        Assert.Equal(upgrades, window._buffSection!.activeInHierarchy);
+        Assert.Equal(upgrades, window.BuffSection!.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -71,7 +88,12 @@ public sealed class MainWindowTests : WindowTest
         var window = Shown<MainWindow>();
 
         Assert.True(window._shopButton.gameObject.activeInHierarchy);
-        Assert.False(window._buffSection!.activeInHierarchy);
+        Assert.False(window.BuffSection!.gameObject.activeInHierarchy);
+        Assert.Equal(3, window.BuffSection.Content.Count);
+        Assert.All(window.BuffSection.Content, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Null(UI.Get<ChestsWindow>());
+        Assert.Equal(3, GameSettings.Buffs.All.Count);
+        Assert.All(new[] { BuffEffects.GRIP, BuffEffects.REACH, BuffEffects.COIN_BONUS }, t => Assert.Equal(1f, BuffEffects.Factor(t)));
     }
 
     [Fact]

@@ -17,13 +17,27 @@ public sealed class PlayWindowsTests : WindowTest
     }
 
     [Fact]
-    public void The_joystick_hint_goes_at_the_first_press_and_comes_back_with_the_next_level()
+    public void On_a_tutorial_level_the_hint_teaches_hold_and_drag_then_let_go_and_goes_at_the_first_release()
     {
         Click(Shown<MainWindow>()._playButton);
         var window = Shown<JoystickWindow>();
+        var hint = window._tutorialText!.GetComponent<Text>()!;
         Assert.True(window._tutorial!.activeSelf);
+        Assert.Equal("Hold and drag to move", hint.text);
 
-        PressJoystick();
+        // Clear of the climber: the hint's bottom edge is above both cups on screen.
+        Tick(30);
+        var bottom = window._tutorial.GetComponent<RectTransform>()!.GetScreenRect().yMax;
+        foreach (var cup in Object.FindObjectsOfType<HemisphereController>())
+            Assert.True(Screen.height - Camera.main!.WorldToScreenPoint(cup.transform.position).Y > bottom, "the hint covers a cup");
+
+        Pointer.Mouse = new Vector2(270, 240);
+        Pointer.MouseHeld = true;
+        Tick(3);
+        Assert.True(window._tutorial.activeSelf);
+        Assert.Equal("Let go above a ledge", hint.text);
+        Pointer.MouseHeld = false;
+        Tick(3);
         Assert.False(window._tutorial.activeSelf);
 
         Game.Level.Lose();
@@ -37,6 +51,19 @@ public sealed class PlayWindowsTests : WindowTest
         var next = Shown<JoystickWindow>();
         Assert.NotSame(window, next);
         Assert.True(next._tutorial!.activeSelf);
+    }
+
+    [Fact]
+    public void Past_the_tutorial_levels_the_hint_does_not_show()
+    {
+        while (GameSettings.Levels.GetAll.Exists(l => l.ID == Save.Progress.LevelId && l.Type == EnumLevelType.TUTORIAL))
+            Save.Progress.IncreaseLevel();
+        Session.BuildLevel();
+        Settle();
+
+        Click(Shown<MainWindow>()._playButton);
+
+        Assert.False(Shown<JoystickWindow>()._tutorial!.activeSelf);
     }
 
     [Fact]
@@ -102,13 +129,20 @@ public sealed class PlayWindowsTests : WindowTest
         });
         var tops = entries.Select(e => e.Button.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count();
         Assert.Equal(entries.Count, tops);
+        var area = test._buttons.GetCanvasRect();
+        Assert.All(entries, e =>
+        {
+            var r = e.Button.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(r.xMin >= area.xMin - 0.5f && r.xMax <= area.xMax + 0.5f && r.yMin >= area.yMin - 0.5f && r.yMax <= area.yMax + 0.5f,
+                $"{e.Action.Label} at {r} is outside the button area {area}");
+        });
     }
 
     [Fact]
     public void A_switch_entry_turns_its_feature_on_and_the_main_window_shows_it_at_once()
     {
         var main = Shown<MainWindow>();
-        Assert.False(main._buffSection!.activeInHierarchy);
+        Assert.False(main.BuffSection!.gameObject.activeInHierarchy);
         var test = UI.Show<TestPlayWindow>()!;
         Settle();
 
@@ -116,7 +150,7 @@ public sealed class PlayWindowsTests : WindowTest
         Settle();
 
         Assert.True(FeatureSwitches.Upgrades);
-        Assert.True(main._buffSection.activeInHierarchy);
+        Assert.True(main.BuffSection.gameObject.activeInHierarchy);
         Assert.Null(UI.Get<TestPlayWindow>());
     }
 }
