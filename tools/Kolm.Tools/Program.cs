@@ -1,9 +1,11 @@
 using Kolm.Tools.Dump;
+using Kolm.Tools.Fuzz;
 using Kolm.Tools.Gen;
 using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
 using Kolm.Tools.Sheet;
+using Kolm.Tools.Soak;
 
 namespace Kolm.Tools;
 
@@ -18,6 +20,8 @@ public static class Program
         new SaveCommand(),
         new LevelsCommand(),
         new SheetCommand(),
+        new SoakCommand(),
+        new FuzzCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

@@ -19,7 +19,15 @@ internal static class Host
     {
         if (options.DataDir != null)
             Application.persistentDataPath = options.DataDir;
-        using var log = new FileLogSink(Path.Combine(Application.persistentDataPath, LogFileName));
+        if (options.Level != null && !Kolm.LevelStarter.Exists(options.Level))
+        {
+            Console.Error.WriteLine($"kolm: there is no level '{options.Level}' (no template {Kolm.LevelStarter.PathOf(options.Level)} in {Resources.Root})");
+            return 2;
+        }
+        if (OpenDataFolder(Application.persistentDataPath) is not { } opened)
+            return 1;
+        using var folder = opened.Folder;
+        using var log = opened.Log;
         Debug.AddSink(log);
         try
         {
@@ -43,6 +51,26 @@ internal static class Host
         finally
         {
             Debug.RemoveSink(log);
+        }
+    }
+
+    // Null, with one line on stderr, when the folder or its log cannot be used.
+    private static (DataFolder Folder, FileLogSink Log)? OpenDataFolder(string path)
+    {
+        var logFile = Path.Combine(path, LogFileName);
+        DataFolder? folder = null;
+        try
+        {
+            folder = DataFolder.Open(path);
+            if (Directory.Exists(logFile))
+                throw new DataFolderException($"the log {logFile} is a folder, not a file");
+            return (folder, new FileLogSink(logFile));
+        }
+        catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
+        {
+            folder?.Dispose();
+            Console.Error.WriteLine(e is DataFolderException ? $"kolm: {e.Message}" : $"kolm: the log {logFile} cannot be written: {e.Message}");
+            return null;
         }
     }
 
@@ -85,6 +113,7 @@ internal static class Host
         engine.AddSystem(new RenderingSystem(window.Renderer));
         engine.AddSystem(new AudioSystem());
         Application.isPlaying = true;
+        Application.isBatchMode = options.Headless;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
             + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 

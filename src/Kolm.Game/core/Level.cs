@@ -19,9 +19,15 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     private BaseFinishScene? _finishScene;
     private bool _isClimbing;
+    private readonly StuckWatch _stuckWatch = new();
 
     /// <summary>True from the moment the level ended until it is played again.</summary>
     public bool IsEnded { get; private set; }
+
+    /// <summary>True from <see cref="Play"/> until the level ends.</summary>
+    public bool IsPlaying { get; private set; }
+    /// <summary>True from <see cref="Play"/> until the level is won or lost (a won level's finish scene is no longer climbing).</summary>
+    public bool IsClimbing => _isClimbing;
 
     /// <summary>The climber found in the scene at initialisation.</summary>
     public Player? Player { get; private set; }
@@ -67,6 +73,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     public void Play()
     {
         IsEnded = false;
+        IsPlaying = true;
         _isClimbing = true;
         JoystickWindow.GetOrCreate().Show();
         CameraManager.Activate(CameraTypeEnum.PLAY);
@@ -104,22 +111,26 @@ public sealed class Level : Behaviour, ILevelOutcome
 
     public Transform GetPlayerTransform() => Player!.transform;
 
+    // The test keys win or lose the level being played, in a --debug run only: on the desktop the keyboard also climbs.
     protected override void Update()
     {
+        if (!DebugTools.Enabled || !IsPlaying)
+            return;
         if (Input.GetKeyDown(KeyCode.Z))
             Victory();
         if (Input.GetKeyDown(KeyCode.X))
             Lose();
     }
 
-    // A cup past a pillar's outer side, above the cornice or below the wall's foot can never come back: it breaks, and
-    // the level is lost as after any broken cup.
+    // A cup past a pillar's outer side, above the cornice or below the wall's foot can never come back, and a climber
+    // that rests with nothing higher in reach can go nowhere: the cup breaks, and the level is lost as after any broken cup.
     protected override void FixedUpdate()
     {
         if (!_isClimbing || Player == null || !IsAlive(Player)) return;
         var controller = Player.Controller;
+        var stuck = _stuckWatch.Step(controller, transform, Time.fixedDeltaTime);
         foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
-            if (!IsInBounds(cup.Body.position))
+            if (stuck || !IsInBounds(cup.Body.position))
                 cup.Break();
     }
 
@@ -148,6 +159,7 @@ public sealed class Level : Behaviour, ILevelOutcome
     private void EndLevel(EnumLevelResult result)
     {
         IsEnded = true;
+        IsPlaying = false;
         JoystickWindow.GetOrCreate().Close();
         OnEnded?.Invoke(result);
     }

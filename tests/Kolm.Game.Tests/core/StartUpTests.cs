@@ -56,6 +56,18 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void The_five_saved_structures_are_registered_in_their_order()
+    {
+        _game.Start();
+        var rewards = _game.Root.TimeRewards;
+
+        Assert.Equal(
+            new IPersistent[] { rewards.Daily, rewards.Offline, Save.Progress, Save.Inventory, Save.Buffs },
+            _game.Root.GameData!.PersistentStructures);
+        Assert.NotSame(rewards.Daily, rewards.Offline);
+    }
+
+    [Fact]
     public void Level_is_none_until_the_session_exists()
     {
         LoadStartScene();

@@ -3,6 +3,7 @@ using Kolm.Engine;
 using Kolm.Game.Tests.fixtures;
 using Kolm.Game.Tests.Support;
 using static Kolm.SolutionAction;
+using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.levels;
 
@@ -67,6 +68,50 @@ public sealed class LevelBoundsTests : GameTest
 
         Assert.Contains(cup.State, new[] { HemisphereStates.BROKEN, HemisphereStates.DEAD });
         Assert.Equal(EnumLevelResult.FAIL, run.Result);
+    }
+
+    // With every ledge but the start gone, nothing higher is in reach of the resting climber.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_climber_resting_with_nothing_higher_in_reach_loses_the_level(bool ledgesGone)
+    {
+        var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 8)));
+        for (var frame = 0; frame < 1200 && run.PlayedSeconds < 0.2f; frame++)
+            Tick();
+        var level = G.Instance!.Level!;
+        if (ledgesGone)
+            foreach (Transform ledge in level.transform.Find("Ledges")!)
+                if (ledge.name != "Start")
+                    Object.DestroyImmediate(ledge.gameObject);
+
+        for (var frame = 0; frame < 60 * 6 && run.Result == null; frame++)
+            Tick();
+
+        Assert.Equal(ledgesGone ? EnumLevelResult.FAIL : null, run.Result);
+    }
+
+    [Fact]
+    public void With_the_aiming_help_off_the_marker_stays_hidden()
+    {
+        GameSettings.AimHelpToggle();
+        try
+        {
+            var run = HeadlessReplay.Start(Engine, 1, Of(S(Wait, 0.6f), S(Press), S(Drag, 0, 0.868f, 0.496f), S(Hold, 0.403f), S(Release), S(Wait, 0.5f)));
+            var steeredFrames = 0;
+            for (var frame = 0; frame < 1200 && !run.SolutionFinished; frame++)
+            {
+                Tick();
+                if (run.Player is not { } player) continue;
+                Assert.False(player.transform.Find("LandingMarker/View")!.gameObject.activeSelf);
+                steeredFrames += player.Controller.ControlledHemisphere is { State: HemisphereStates.MOVING } ? 1 : 0;
+            }
+            Assert.True(steeredFrames > 5);
+        }
+        finally
+        {
+            if (!GameSettings.AimHelpIsActive) GameSettings.AimHelpToggle();
+        }
     }
 
     [Fact]

@@ -9,6 +9,8 @@ namespace Kolm.Tools.Levels;
 /// <c>levels replay [--assets DIR] [--level ID] [--seeds N]</c>: plays every level's recorded solution headless with
 /// its start shifted by 0 to <see cref="HeadlessReplay.MAX_SHIFT_FRAMES"/> frames under seeds 1 to N (3 unless
 /// given) and prints the runs that do not win; exits with 1 when any does not.
+/// <c>levels trace --level ID</c>: plays the level's solution once and prints where both cups rest before each press,
+/// for recording and mending solutions.
 /// </summary>
 internal sealed class LevelsCommand : ICommand
 {
@@ -16,7 +18,7 @@ internal sealed class LevelsCommand : ICommand
 
     public string Name => "levels";
 
-    public string Usage => "levels check|replay [--assets DIR] [--level ID] [--seeds N]";
+    public string Usage => "levels check|replay|trace [--assets DIR] [--level ID] [--seeds N]";
 
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -38,6 +40,7 @@ internal sealed class LevelsCommand : ICommand
         try
         {
             GameEngine.Create();
+            configs.ReferenceFolder = Path.GetDirectoryName(Path.GetFullPath(bundle))!;
             configs.Load(File.OpenRead(bundle));
             var catalogue = new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll
                 .Where(level => options.Level == null || level.ID == options.Level).ToList();
@@ -46,7 +49,12 @@ internal sealed class LevelsCommand : ICommand
                 error.WriteLine($"levels: no level {options.Level} in the catalogue");
                 return 1;
             }
-            return options.Replay ? ReplayAll(catalogue, options.Seeds, output) : CheckAll(configs, catalogue, output);
+            return options.Command switch
+            {
+                "replay" => ReplayAll(catalogue, options.Seeds, output),
+                "trace" => Trace(catalogue[0].ID, output),
+                _ => CheckAll(configs, catalogue, output),
+            };
         }
         finally
         {
@@ -55,13 +63,13 @@ internal sealed class LevelsCommand : ICommand
         }
     }
 
-    private sealed record Options(bool Replay, string? Assets, uint? Level, int Seeds);
+    private sealed record Options(string Command, string? Assets, uint? Level, int Seeds);
 
     private static bool TryParse(string[] args, out Options options)
     {
-        options = new Options(false, null, null, DEFAULT_SEEDS);
-        if (args.Length == 0 || args[0] is not ("check" or "replay")) return false;
-        options = options with { Replay = args[0] == "replay" };
+        options = new Options("", null, null, DEFAULT_SEEDS);
+        if (args.Length == 0 || args[0] is not ("check" or "replay" or "trace")) return false;
+        options = options with { Command = args[0] };
         for (var i = 1; i < args.Length; i += 2)
         {
             if (i + 1 >= args.Length) return false;
@@ -74,14 +82,14 @@ internal sealed class LevelsCommand : ICommand
                 case "--level" when uint.TryParse(value, out var id):
                     options = options with { Level = id };
                     break;
-                case "--seeds" when options.Replay && int.TryParse(value, out var seeds) && seeds >= 1:
+                case "--seeds" when options.Command == "replay" && int.TryParse(value, out var seeds) && seeds >= 1:
                     options = options with { Seeds = seeds };
                     break;
                 default:
                     return false;
             }
         }
-        return true;
+        return options.Command != "trace" || options.Level != null;
     }
 
     private static int CheckAll(Configs configs, List<LevelData> catalogue, TextWriter output)
@@ -103,6 +111,40 @@ internal sealed class LevelsCommand : ICommand
         }
         output.WriteLine($"{catalogue.Count} levels, {failed} with problems");
         return failed == 0 ? 0 : 1;
+    }
+
+    private static int Trace(uint levelId, TextWriter output)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("kolm-trace-").FullName;
+        var previousData = Application.persistentDataPath;
+        Application.persistentDataPath = dataDir;
+        Debug.SetSinks();
+        try
+        {
+            var engine = GameEngine.Create();
+            var run = HeadlessReplay.Start(engine, levelId, HeadlessReplay.RecordedSolution(levelId));
+            var move = 0;
+            var wasHeld = false;
+            for (var frame = 0; frame < 60 * 300 && run.Result == null; frame++)
+            {
+                engine.Tick(HeadlessReplay.FRAME_SECONDS);
+                if (run.Player is not { } player) continue;
+                var (left, right) = (player.Controller.LeftHemisphere, player.Controller.RightHemisphere);
+                var held = left.IsControlled;
+                if (held && !wasHeld)
+                    output.WriteLine(FormattableString.Invariant(
+                        $"move {++move} at {run.PlayedSeconds:F2} s: left {left.Body.position.X:F2} {left.Body.position.Y:F2}, right {right.Body.position.X:F2} {right.Body.position.Y:F2}"));
+                wasHeld = held;
+            }
+            output.WriteLine($"{run.Result?.ToString() ?? "not ended"} after {run.PlayedSeconds:F2} s");
+            return run.Result == EnumLevelResult.WIN ? 0 : 1;
+        }
+        finally
+        {
+            Input.Reset();
+            Application.persistentDataPath = previousData;
+            Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     private static int ReplayAll(List<LevelData> catalogue, int seeds, TextWriter output)
