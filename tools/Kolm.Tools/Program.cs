@@ -4,6 +4,7 @@ using Kolm.Tools.Gen;
 using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
+using Kolm.Tools.Sheet;
 using Kolm.Tools.Soak;
 
 namespace Kolm.Tools;
@@ -18,6 +19,7 @@ public static class Program
         new DumpCommand(),
         new SaveCommand(),
         new LevelsCommand(),
+        new SheetCommand(),
         new SoakCommand(),
         new FuzzCommand(),
     ];

@@ -78,7 +78,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _shader.SetSurface(material.color.ToVector3(), material.emission.ToVector3(), material.shaded);
+        _shader.SetSurface(material);
         Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
     }
 
