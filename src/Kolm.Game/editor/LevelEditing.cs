@@ -13,7 +13,9 @@ public sealed class LevelEditing(EditHistory history)
     public PartRef Place(PaletteEntry entry, Vector3 at)
     {
         at = EditorGrid.Snap(at);
-        if (entry.Unique && Level.Parts().FirstOrDefault(p => TemplateOf(p) == entry.Template) is { Name: not null } existing)
+        // A level's one unique part goes by its name, whichever look's template it nests.
+        var existing = new PartRef(entry.Group, entry.NamePrefix);
+        if (entry.Unique && Level.Contains(existing))
         {
             History.Do(SetVectorCommand.Move(existing, at));
             return existing;

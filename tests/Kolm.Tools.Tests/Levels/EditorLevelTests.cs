@@ -8,7 +8,7 @@ namespace Kolm.Tools.Tests.Levels;
 /// <summary>A level made in the editor, end to end: placed by its commands, won by driving the joystick, joined to the catalogue, checked by `levels check`.</summary>
 public class EditorLevelTests
 {
-    private const string ID = "25";
+    private const string ID = "90";
 
     /// <summary>The mouse as the test moves it.</summary>
     private sealed class Pointer : IInputSource

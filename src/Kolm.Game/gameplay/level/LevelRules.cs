@@ -50,7 +50,8 @@ public static class LevelRules
                 coins.Length > 0 ? PartOf(root, coins[^1].transform) : null));
     }
 
-    // Every drawn part of the level lies within the wall (its face, pillars and cornice), seen from the front.
+    // Every drawn part of the level lies within the wall (its face, pillars and cornice) or below it, seen from the front;
+    // scenery wholly behind the wall (a look's backdrop) is not on it.
     private static void CheckOnWall(GameObject root, List<Problem> problems)
     {
         var wall = root.transform.Find(Level.WALL_NAME) is { } w && Extent(w) is { } e ? e : (Bounds?)null;
@@ -64,9 +65,10 @@ public static class LevelRules
             if (entry.name == Level.WALL_NAME) continue;
             foreach (var part in PartsUnder(entry))
             {
-                if (part.GetComponentInChildren<Player>(true) != null || Extent(part) is not { } box) continue;
+                if (part.GetComponentInChildren<Player>(true) != null || Extent(part) is not { } box || box.min.Z >= bounds.max.Z) continue;
+                // Below the wall's foot lies the pit, so only the sides and the top bound a part.
                 if (box.min.X < bounds.min.X - WALL_MARGIN || box.max.X > bounds.max.X + WALL_MARGIN
-                    || box.min.Y < bounds.min.Y - WALL_MARGIN || box.max.Y > bounds.max.Y + WALL_MARGIN)
+                    || box.max.Y > bounds.max.Y + WALL_MARGIN)
                     problems.Add(new($"'{part.name}' is outside the wall (x {box.min.X:F2} to {box.max.X:F2}, y {box.min.Y:F2} to {box.max.Y:F2}; "
                         + $"the wall x {bounds.min.X:F2} to {bounds.max.X:F2}, y {bounds.min.Y:F2} to {bounds.max.Y:F2})", part));
             }
