@@ -17,7 +17,7 @@ public class LevelFrameBenchmarks : WindowBenchmarkBase
     {
         Application.persistentDataPath = DataDir;
         OpenWindow();
-        var busiest = BusiestLevel(out var renderers);
+        var busiest = Levels.Busiest(out var renderers);
         Console.WriteLine($"// busiest level: {busiest} with {renderers} mesh renderers");
         SceneManager.LoadScene(G.GAME_SCENE);
         var run = LevelRun.Create(busiest, Solution.Of(busiest.ToString()));
@@ -33,16 +33,5 @@ public class LevelFrameBenchmarks : WindowBenchmarkBase
     {
         Window.BeginFrame(null);
         Engine.Tick(0);
-    }
-
-    private static uint BusiestLevel(out int renderers)
-    {
-        var configs = new Configs();
-        configs.Load(new MemoryStream(File.ReadAllBytes(Path.Combine(Resources.Root, ConfigsHelper.BUNDLE_RESOURCE + ".bytes"))));
-        var counts = new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll
-            .Select(l => (l.ID, count: Resources.Load<GameObject>(LevelSettings.GetLevelPath(l.ID))!.GetComponentsInChildren<MeshRenderer>(true).Length))
-            .OrderByDescending(l => l.count).First();
-        renderers = counts.count;
-        return counts.ID;
     }
 }

@@ -23,8 +23,8 @@ internal sealed class OverlayDrawer : IDisposable
     public void Draw(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
         _ui.Draw(items);
-        foreach (var label in labels)
-            DrawLabel(label);
+        for (var i = 0; i < labels.Count; i++)
+            DrawLabel(labels[i]);
         if (_showFrameRate)
             Raylib.DrawTextEx(_fonts.Font, $"{Raylib.GetFPS()} fps", new Vector2(8, 8), 20, 0, Raylib_cs.Color.DarkGray);
     }

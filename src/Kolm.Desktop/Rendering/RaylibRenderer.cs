@@ -38,8 +38,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
         _particles.Gather();
-        foreach (var view in frame.views)
-            DrawView(view);
+        var views = frame.views;
+        for (var i = 0; i < views.Count; i++)
+            DrawView(views[i]);
     }
 
     public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
@@ -65,8 +66,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
-        foreach (var renderer in view.renderers)
-            DrawRenderer(renderer);
+        var renderers = view.renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            DrawRenderer(renderers[i]);
         _particles.Draw(camera);
         Raylib.EndMode3D();
 

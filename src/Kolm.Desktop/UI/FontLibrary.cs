@@ -24,7 +24,13 @@ internal sealed class FontLibrary : IDisposable
         var file = FileOf(font);
         if (file == null)
             return Raylib.GetFontDefault();
-        var size = Sizes.FirstOrDefault(s => s >= pixelSize * 0.9f, Sizes[^1]);
+        var size = Sizes[^1];
+        foreach (var candidate in Sizes)
+            if (candidate >= pixelSize * 0.9f)
+            {
+                size = candidate;
+                break;
+            }
         if (_loaded.TryGetValue((file, size), out var loaded))
             return loaded;
         loaded = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);

@@ -10,6 +10,8 @@ public sealed class CameraView
     readonly List<MeshRenderer> _renderers = new();
     readonly List<(float depth, MeshRenderer renderer)> _transparent = new();
 
+    static readonly Comparison<(float depth, MeshRenderer renderer)> FarthestFirst = (a, b) => b.depth.CompareTo(a.depth);
+
     public Camera camera { get; private set; } = null!;
     public IReadOnlyList<MeshRenderer> renderers => _renderers;
 
@@ -31,7 +33,7 @@ public sealed class CameraView
     /// <summary>Appends the see-through renderers, far to near. Called once all renderers are added.</summary>
     internal void Finish()
     {
-        _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+        _transparent.Sort(FarthestFirst);
         foreach (var (_, renderer) in _transparent)
             _renderers.Add(renderer);
     }
