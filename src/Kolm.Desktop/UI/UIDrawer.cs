@@ -18,28 +18,41 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
     readonly SpriteTextures _textures = new();
     readonly TextLayoutCache _layouts = new();
 
+    // Vector shapes queue up in the shape batch; anything else drawn, and every change of clip, flushes it first so
+    // the order back to front holds. Consecutive items under the same clip keep one scissor.
     public void Draw(IReadOnlyList<UIDrawItem> items)
     {
+        EngineRect? active = null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.clip is { } clip)
-                Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            if (!Nullable.Equals(item.clip, active))
+            {
+                _shapes.Flush();
+                if (active != null)
+                    Raylib.EndScissorMode();
+                if (item.clip is { } clip)
+                    Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                active = item.clip;
+            }
             switch (item.graphic)
             {
                 case Image image:
                     DrawImage(image, item);
                     break;
                 case RawImage raw:
+                    _shapes.Flush();
                     DrawRaw(raw, item);
                     break;
                 case Text text:
+                    _shapes.Flush();
                     DrawText(text, item);
                     break;
             }
-            if (item.clip != null)
-                Raylib.EndScissorMode();
         }
+        _shapes.Flush();
+        if (active != null)
+            Raylib.EndScissorMode();
     }
 
     void DrawImage(Image image, UIDrawItem item)
@@ -53,6 +66,7 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
                 DrawShape(image, sprite, rect, item);
                 break;
             case SpriteShape.Icon:
+                _shapes.Flush();
                 var iconCut = BeginLinearFill(image, rect, item);
                 IconPainter.Draw(sprite.icon, rect, color);
                 EndLinearFill(iconCut, item);
@@ -60,6 +74,7 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
             case SpriteShape.Texture:
                 if (_textures.Get(sprite.texture) is { } texture)
                 {
+                    _shapes.Flush();
                     var textureCut = BeginLinearFill(image, rect, item);
                     DrawTexture(texture, sprite, image.type, rect, color);
                     EndLinearFill(textureCut, item);
