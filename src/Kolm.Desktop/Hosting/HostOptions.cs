@@ -18,6 +18,8 @@ public sealed record HostOptions
     public bool Debug { get; init; }
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
+    /// <summary>Write each frame's phase timings to this CSV file.</summary>
+    public string? Profile { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
@@ -36,6 +38,7 @@ public sealed record HostOptions
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
+          --profile FILE     write each frame's time per phase (input, physics, update, ...) to FILE as CSV
           --help             show this text
         """;
 
@@ -57,6 +60,7 @@ public sealed record HostOptions
                 "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
                 "--report-start" => options with { ReportStart = true },
+                "--profile" => options with { Profile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };

@@ -13,6 +13,7 @@ internal sealed class OverlayDrawer : IDisposable
     readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
     readonly bool _showFrameRate;
+    readonly FrameStatsText _stats = new();
 
     public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets)
     {
@@ -26,7 +27,10 @@ internal sealed class OverlayDrawer : IDisposable
         for (var i = 0; i < labels.Count; i++)
             DrawLabel(labels[i]);
         if (_showFrameRate)
-            Raylib.DrawTextEx(_fonts.Font, $"{Raylib.GetFPS()} fps", new Vector2(8, 8), 20, 0, Raylib_cs.Color.DarkGray);
+        {
+            _stats.Add(GameEngine.Current.Profiler, Raylib.GetTime());
+            Raylib.DrawTextEx(_fonts.Font, _stats.Text, new Vector2(8, 8), 18, 0, Raylib_cs.Color.DarkGray);
+        }
     }
 
     // A label's text starts at its rectangle's top-left corner and is cut off at its edges.

@@ -35,12 +35,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.ReleaseCollected();
         _targets.ReleaseCollected();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
         _particles.Gather();
+        // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
+        // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
+        // over the window. Their textures are then ready for whatever shows them later in the frame.
         var views = frame.views;
         for (var i = 0; i < views.Count; i++)
-            DrawView(views[i]);
+            if (views[i].camera.targetTexture != null)
+                DrawView(views[i]);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = 0; i < views.Count; i++)
+            if (views[i].camera.targetTexture == null)
+                DrawView(views[i]);
     }
 
     public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
@@ -51,6 +58,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             ScreenshotWriter.Write(CaptureTo);
             CaptureTo = null;
         }
+        GameEngine.Current.Profiler.Mark(FramePhase.Present);
         Raylib.EndDrawing();
     }
 
