@@ -7,7 +7,7 @@ namespace Kolm.Benchmarks.Frames;
 
 /// <summary>
 /// Bytes allocated per steady frame of play, headless (every behaviour, routine, tween, the camera rig, the
-/// animation and the UI draw list run; nothing is drawn): the sandbox started as `kolm --level sandbox` does, the
+/// animation, the world's and the UI's draw lists are built; nothing is drawn): the sandbox started as `kolm --level sandbox` does, the
 /// keyboard steering the climber, and the busiest level (the most mesh renderers) replaying its recorded solution from
 /// its sixth second. Each operation is one frame of 1/60 s; "Allocated" is the bytes per frame. Target: none.
 /// </summary>
@@ -68,7 +68,7 @@ public class FrameAllocationBenchmarks
         _dataDir = Directory.CreateTempSubdirectory("kolm-alloc-").FullName;
         Application.persistentDataPath = _dataDir;
         _engine = GameEngine.Create();
-        Host.Start(_engine, new HeadlessWindow(), options);
+        Host.Start(_engine, new GatheringWindow(), options);
     }
 
     void RunUntil(Func<bool> ready, string what)

@@ -74,9 +74,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        var batches = view.batches;
+        for (var i = 0; i < batches.Count; i++)
+            Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
         var renderers = view.renderers;
         for (var i = 0; i < renderers.Count; i++)
-            DrawRenderer(renderers[i]);
+            Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
         _particles.Draw(camera);
         Raylib.EndMode3D();
 
@@ -84,12 +87,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
     }
 
-    unsafe void DrawRenderer(MeshRenderer renderer)
+    unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
     {
-        var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
         _shader.SetSurface(material.color.ToVector3(), material.emission.ToVector3(), material.shaded);
-        Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
     }
 
     static void Clear(Camera camera)

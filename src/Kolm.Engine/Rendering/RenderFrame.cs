@@ -11,6 +11,7 @@ public sealed class RenderFrame
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
+    readonly StaticBatcher _batcher = new();
 
     /// <summary>The direction the light travels.</summary>
     public Vector3 lightDirection { get; private set; }
@@ -26,6 +27,7 @@ public sealed class RenderFrame
     {
         GatherLight();
         SceneSearch.Collect(_renderers);
+        _batcher.Update(_renderers);
         Camera.CollectRunning(_cameras);
         _views.Clear();
         foreach (var camera in _cameras)
@@ -35,8 +37,11 @@ public sealed class RenderFrame
             var view = _pool[_views.Count];
             _views.Add(view);
             view.Reset(camera);
+            foreach (var batch in _batcher.batches)
+                if (camera.Sees(batch.layer) && camera.CanSee(batch.center, batch.radius))
+                    view.Add(batch);
             foreach (var renderer in _renderers)
-                if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && IsInView(camera, renderer))
+                if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && !_batcher.IsBatched(renderer) && IsInView(camera, renderer))
                     view.Add(renderer);
             view.Finish();
         }
