@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"kolm {Kolm.Settings.VERSION}");
+            return 0;
+        }
         return Host.Run(options);
     }
 }

@@ -54,7 +54,8 @@ internal static class Host
         var frames = 0;
         var windowState = new WindowStateRelay();
         var startReport = options.ReportStart ? new StartReport() : null;
-        while (!window.CloseRequested && !Application.isQuitRequested)
+        using var signals = new QuitSignals();
+        while (!window.CloseRequested && !Application.isQuitRequested && signals.Received == null)
         {
             windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
@@ -65,6 +66,8 @@ internal static class Host
             if (last)
                 break;
         }
+        if (signals.Received != null)
+            Debug.Log($"Quitting on {signals.Received}.");
         engine.Quit();
         // Preferences changed during the run, or by the quit calls themselves, reach the disk at quit.
         PlayerPrefs.Save();
@@ -89,6 +92,8 @@ internal static class Host
         // Templates name the game's components; load the game assembly so they can be found by name.
         Assembly.Load(GameAssembly);
         Kolm.DebugTools.Enabled = options.Debug;
+        foreach (var feature in options.Enable)
+            Kolm.FeatureSwitches.Set(feature, true);
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);

@@ -16,11 +16,14 @@ public sealed record HostOptions
     /// <summary>Play the level's recorded solution in place of the player's input, one fixed frame time per frame.</summary>
     public bool Replay { get; init; }
     public bool Debug { get; init; }
+    /// <summary>Feature switches turned on for this run (with --debug): names as `FeatureSwitches.NameOf` gives them.</summary>
+    public IReadOnlyList<Kolm.EnumFeature> Enable { get; init; } = [];
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
     /// <summary>Write each frame's phase timings to this CSV file.</summary>
     public string? Profile { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
     public int? LastFrame => Frames ?? (Screenshot != null ? 1 : null);
@@ -37,8 +40,11 @@ public sealed record HostOptions
           --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
           --debug            show the frame rate and raylib's own log; F1 opens the test window
+          --enable LIST      with --debug: turn on switched-off features, comma-separated names from
+                             shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --profile FILE     write each frame's time per phase (input, physics, update, ...) to FILE as CSV
+          --version          print the version and quit
           --help             show this text
         """;
 
@@ -59,14 +65,18 @@ public sealed record HostOptions
                 "--level" => options with { Level = Value(args, ref i) },
                 "--replay" => options with { Replay = true },
                 "--debug" => options with { Debug = true },
+                "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
                 "--profile" => options with { Profile = Value(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
             };
         }
         if (options.Headless && options.Screenshot != null)
             throw new ArgumentException("--screenshot needs a window and cannot be used with --headless");
+        if (options.Enable.Count > 0 && !options.Debug)
+            throw new ArgumentException("--enable needs --debug");
         if (options.Replay && options.Level == null)
             throw new ArgumentException("--replay needs --level ID");
         return options;
@@ -78,6 +88,18 @@ public sealed record HostOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"{flag} needs a value");
         return args[++i];
+    }
+
+    static IReadOnlyList<Kolm.EnumFeature> Features(IReadOnlyList<string> args, ref int i)
+    {
+        var features = new List<Kolm.EnumFeature>();
+        foreach (var name in Value(args, ref i).Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!Kolm.FeatureSwitches.TryParse(name, out var feature))
+                throw new ArgumentException($"--enable knows no feature '{name}'");
+            features.Add(feature);
+        }
+        return features;
     }
 
     static int Number(IReadOnlyList<string> args, ref int i, int min)

@@ -9,6 +9,7 @@ namespace Kolm.Desktop.Rendering;
 internal sealed class OverlayDrawer : IDisposable
 {
     const int DefaultFontSize = 20;
+    const int FrameRateFontSize = 18;
 
     readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
@@ -27,10 +28,21 @@ internal sealed class OverlayDrawer : IDisposable
         for (var i = 0; i < labels.Count; i++)
             DrawLabel(labels[i]);
         if (_showFrameRate)
-        {
-            _stats.Add(GameEngine.Current.Profiler, Raylib.GetTime());
-            Raylib.DrawTextEx(_fonts.Font, _stats.Text, new Vector2(8, 8), 18, 0, Raylib_cs.Color.DarkGray);
-        }
+            DrawFrameRate();
+    }
+
+    // At the top middle, on a small dark pill: the corners hold the settings button and the coin counter. The
+    // frame rate and the milliseconds of each frame phase, refreshed twice a second.
+    void DrawFrameRate()
+    {
+        _stats.Add(GameEngine.Current.Profiler, Raylib.GetTime());
+        var text = _stats.Text;
+        if (text.Length == 0)
+            return;
+        var size = Raylib.MeasureTextEx(_fonts.Font, text, FrameRateFontSize, 0);
+        var box = new Rectangle((Raylib.GetScreenWidth() - size.X) / 2 - 8, 2, size.X + 16, size.Y + 4);
+        Raylib.DrawRectangleRounded(box, 0.5f, 6, new Raylib_cs.Color(0, 0, 0, 110));
+        Raylib.DrawTextEx(_fonts.Font, text, new Vector2(box.X + 8, box.Y + 2), FrameRateFontSize, 0, Raylib_cs.Color.White);
     }
 
     // A label's text starts at its rectangle's top-left corner and is cut off at its edges.

@@ -41,6 +41,9 @@ public static class LocalizationManager
     /// <summary>The enabled languages by name, in the table's column order.</summary>
     public static IReadOnlyList<string> EnabledLanguages => Table.Languages.Select(l => l.Name).ToArray();
 
+    /// <summary>The short code of <see cref="CurrentLanguage"/> as the term table names it ("en", "fr").</summary>
+    public static string CurrentLanguageCode => Table.Languages[Table.IndexOf(CurrentLanguage)].Code;
+
     /// <summary>
     /// The language texts are shown in. At first use: the stored choice when it is still enabled, else the
     /// system's language (from the locale variables) when the table has it, else the table's first language. Setting an enabled language

@@ -7,7 +7,7 @@ namespace Kolm.Engine;
 /// beside it, is flushed to disk, and is then renamed over the target. A crash at any point
 /// leaves either the old file or the new one.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The temporary file <see cref="Replace"/> writes before renaming.</summary>
     public static string TempPathOf(string path) => path + ".tmp";

@@ -75,29 +75,57 @@ internal sealed class TemplateReader
         foreach (var key in node.EnumerateObject().Select(p => p.Name).Where(k => !NodeKeys.Contains(k)))
             throw provisional.Error($"unknown key '{key}' (expected one of {string.Join(", ", NodeKeys)})");
 
-        GameObject go;
-        if (node.TryGetProperty("$template", out var nested))
-        {
-            if (node.TryGetProperty("components", out _) || node.TryGetProperty("children", out _))
-                throw provisional.Error("a nested template instance takes only name, active, layer and transform overrides");
-            go = Instantiate(nested, provisional);
-            if (explicitName is not null) go.name = explicitName;
-        }
-        else go = new GameObject(explicitName ?? defaultName, scene: null);
+        var isInstance = node.TryGetProperty("$template", out var nested);
+        var go = isInstance ? Instantiate(nested, provisional) : new GameObject(explicitName ?? defaultName, scene: null);
+        if (isInstance && explicitName is not null) go.name = explicitName;
         var path = parentPath is null ? go.name : parentPath + "/" + go.name;
-        var where = _file.AtObject(path);
 
         go.transform.LinkParent(parent);
+        if (isInstance)
+            Override(go, node, path);
+        else
+        {
+            var where = _file.AtObject(path);
+            ApplyOwnKeys(go, node, where);
+            if (node.TryGetProperty("components", out var components)) ReadComponents(components, where, (type, at) => Attach(go, type, at));
+            foreach (var child in Children(node, where)) BuildObject(child, go.transform, "GameObject", path);
+        }
+        return go;
+    }
+
+    private void ApplyOwnKeys(GameObject go, JsonElement node, TemplateLocation where)
+    {
         if (node.TryGetProperty("active", out var active)) go.SetActiveSilently(Read<bool>(active, where.AtField("active")));
         if (node.TryGetProperty("layer", out var layer)) go.layer = Read<int>(layer, where.AtField("layer"));
         if (node.TryGetProperty("transform", out var transform)) ApplyTransform(go.transform, transform, where);
-        if (node.TryGetProperty("components", out var components)) AddComponents(go, components, where);
-        if (node.TryGetProperty("children", out var children))
+    }
+
+    private static IEnumerable<JsonElement> Children(JsonElement node, TemplateLocation where)
+    {
+        if (!node.TryGetProperty("children", out var children)) return [];
+        if (children.ValueKind != JsonValueKind.Array) throw where.AtField("children").Error("expected an array of objects");
+        return children.EnumerateArray();
+    }
+
+    // A nested instance, and each child entry inside it, changes what the instance already has: its components'
+    // fields by component type and its children by name. Nothing is added, so an override never changes the shape.
+    private void Override(GameObject go, JsonElement node, string path)
+    {
+        var where = _file.AtObject(path);
+        ApplyOwnKeys(go, node, where);
+        if (node.TryGetProperty("components", out var components))
+            ReadComponents(components, where, (type, at) =>
+                go.GetComponent(type) ?? throw at.Error($"the instance has no {type.Name} to override"));
+        foreach (var child in Children(node, where))
         {
-            if (children.ValueKind != JsonValueKind.Array) throw where.AtField("children").Error("expected an array of objects");
-            foreach (var child in children.EnumerateArray()) BuildObject(child, go.transform, "GameObject", path);
+            if (child.ValueKind != JsonValueKind.Object || !child.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
+                throw where.AtField("children").Error("an override of a child needs the child's \"name\"");
+            foreach (var key in child.EnumerateObject().Select(p => p.Name).Where(k => !NodeKeys.Contains(k) || k == "$template"))
+                throw where.AtField("children").Error($"an override of a child takes no key '{key}'");
+            var target = go.transform.Find(name.GetString()!)
+                ?? throw where.AtField("children").Error($"the instance has no child '{name.GetString()}' to override");
+            Override(target.gameObject, child, path + "/" + name.GetString());
         }
-        return go;
     }
 
     private static GameObject Instantiate(JsonElement nested, TemplateLocation where)
@@ -120,7 +148,8 @@ internal sealed class TemplateReader
         t.SetLocalPose(position, rotation, scale);
     }
 
-    private void AddComponents(GameObject go, JsonElement components, TemplateLocation where)
+    // Each entry's component comes from componentFor: a new one attached, or the instance's own to override.
+    private void ReadComponents(JsonElement components, TemplateLocation where, Func<Type, TemplateLocation, Component> componentFor)
     {
         if (components.ValueKind != JsonValueKind.Array) throw where.AtField("components").Error("expected an array of components");
         foreach (var entry in components.EnumerateArray())
@@ -130,10 +159,7 @@ internal sealed class TemplateReader
             var at = where.AtComponent(typeName.GetString()!);
             foreach (var key in entry.EnumerateObject().Select(p => p.Name).Where(k => !ComponentKeys.Contains(k)))
                 throw at.Error($"unknown key '{key}' (expected type, enabled, fields)");
-            var type = TypeIndex.Find(typeof(Component), typeName.GetString()!, at);
-            if (type == typeof(Transform)) throw at.Error("the transform is set with the \"transform\" key");
-            var component = GameObject.CreateDetachedComponent(type);
-            go.AttachComponent(component);
+            var component = componentFor(TypeIndex.Find(typeof(Component), typeName.GetString()!, at), at);
             if (entry.TryGetProperty("enabled", out var enabled))
             {
                 if (component is not Behaviour behaviour) throw at.Error("only behaviours have \"enabled\"");
@@ -145,6 +171,14 @@ internal sealed class TemplateReader
                 _pendingFields.Add((component, fields, at));
             }
         }
+    }
+
+    private static Component Attach(GameObject go, Type type, TemplateLocation at)
+    {
+        if (type == typeof(Transform)) throw at.Error("the transform is set with the \"transform\" key");
+        var component = GameObject.CreateDetachedComponent(type);
+        go.AttachComponent(component);
+        return component;
     }
 
     private void ApplyFields()

@@ -53,6 +53,10 @@ public sealed class BuildSettings
             ? value
             : throw new KeyNotFoundException($"Build settings {Source}: '{key}' is missing");
 
+    /// <summary>The value of <paramref name="key"/> for a language: "KEY.code" when the build has one, else "KEY".</summary>
+    public string GetLocalizedString(string key, string languageCode) =>
+        _values.TryGetValue(key + "." + languageCode, out var value) ? value : GetString(key);
+
     /// <summary>A value of exactly <paramref name="length"/> printable ASCII characters (space to '~').</summary>
     public string GetPrintableAscii(string key, int length)
     {

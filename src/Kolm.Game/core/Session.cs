@@ -27,6 +27,9 @@ public sealed class Session : Behaviour
     /// </summary>
     public uint? PinnedLevelId { get; set; }
 
+    /// <summary>The id of the level every load makes: the pinned one, else the one the progress points at.</summary>
+    public uint LevelId => PinnedLevelId ?? Save.Progress.LevelId;
+
     /// <summary>The parent of the loaded level, made on the first load.</summary>
     public GameObject? LevelHolder { get; private set; }
 
@@ -59,11 +62,12 @@ public sealed class Session : Behaviour
         LaunchLevel();
     }
 
-    /// <summary>Counts the skipped level as passed and builds the next one.</summary>
+    /// <summary>Counts the skipped level as passed, writes the save, and builds the next one.</summary>
     public void SkipLevel()
     {
         OnLevelSkip?.Invoke();
         Save.Progress.IncreaseLevel();
+        SaveProgress();
         BuildLevel();
     }
 
@@ -71,12 +75,16 @@ public sealed class Session : Behaviour
 
     public void MultiplyEarnedCoins(int multiplier) => _earnedCoinsAmount *= multiplier;
 
-    /// <summary>Banks the earned coins into the inventory.</summary>
+    /// <summary>Banks the earned coins into the inventory and writes the save, so a crash keeps the level's result.</summary>
     public void SaveEarnedCoins()
     {
         Save.Inventory.AddConsumableItem(EnumConsumable.COIN, checked((uint)_earnedCoinsAmount));
         _earnedCoinsAmount = 0;
+        SaveProgress();
     }
+
+    // A banked result is written at once, besides the saves at pause and quit: a kill or a power cut loses no level.
+    private static void SaveProgress() => G.Instance?.SaveGameState();
 
     // The work happens at once when the routine starts; then it waits one frame.
     private IEnumerator LoadLevel()
@@ -86,7 +94,7 @@ public sealed class Session : Behaviour
         counter?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: true);
         counter?.Show();
         ClearLevel();
-        CreateLevelObject(PinnedLevelId ?? Save.Progress.LevelId);
+        CreateLevelObject(LevelId);
         Level!.OnEnded += OnEnded;
         Level.Init();
         yield return null;
@@ -127,5 +135,14 @@ public sealed class Session : Behaviour
         OnLevelEnded?.Invoke(result);
         if (result == EnumLevelResult.WIN && PinnedLevelId == null)
             Save.Progress.IncreaseLevel();
+        if (result == EnumLevelResult.FAIL)
+            DiscardEarnedCoins();
+    }
+
+    // A lost level's coins are never banked: the counter drops back to what the player has, there and then.
+    private void DiscardEarnedCoins()
+    {
+        _earnedCoinsAmount = 0;
+        UI.Get<CoinsCounterWindow>()?.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
     }
 }

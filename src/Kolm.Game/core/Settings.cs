@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kolm;
 
 /// <summary>Build settings of this build: version, save file name, feature switches and ad identifiers.</summary>
@@ -13,7 +15,9 @@ public static class Settings
     public static readonly string GAME_PROJECT_NAME = BuildSettings.Current.GetString(nameof(GAME_PROJECT_NAME));
     public static readonly string CLIENT_APP_NAME = BuildSettings.Current.GetString(nameof(CLIENT_APP_NAME));
     public const string CLIENT_APP_ICON = "Assets/Art/AppIcon/app_icon.png";
-    public const string VERSION = "0.03.1";
+    /// <summary>The version the build gives every project (Directory.Build.props).</summary>
+    public static readonly string VERSION =
+        typeof(Settings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
     public const uint VERSION_CODE = 301;
     public const uint VERSION_REV_NUMBER = 422;
     public const string VERSION_REV_HASH = "bcc31";
@@ -28,5 +32,7 @@ public static class Settings
     public static readonly string ADS_INTERSTITIAL_UNIT = BuildSettings.Current.GetString(nameof(ADS_INTERSTITIAL_UNIT));
     public static readonly string ADS_REWARD_UNIT = BuildSettings.Current.GetString(nameof(ADS_REWARD_UNIT));
     public static readonly string INTERNET_PROBE_URL = BuildSettings.Current.GetString(nameof(INTERNET_PROBE_URL));
+    /// <summary>The https address whose "date" header gives the trusted time; empty trusts the device clock.</summary>
+    public static readonly string TRUSTED_TIME_URL = BuildSettings.Current.GetString(nameof(TRUSTED_TIME_URL));
     public const EnumAndroidStore ANDROID_TARGET_STORE = EnumAndroidStore.GPLAY;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Kolm.Desktop.Tests.Support;
 
 namespace Kolm.Desktop.Tests.Hosting;
@@ -31,6 +33,59 @@ public class CommandLineProcessTests
         Assert.Equal(report ? 1 : 0, marks.Count);
         if (report)
             Assert.Matches(@"first frame of MainWindow at \d+ ms \(frame ([3-9]|[1-3]\d)\)", marks[0]);
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void A_termination_signal_quits_like_closing_the_window_and_writes_the_save(string signal, string name)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "signals are POSIX");
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { KolmProcess.KolmDll, "--headless", "--data-dir", data.Path })
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        var log = Path.Combine(data.Path, "kolm.log");
+        var started = Stopwatch.StartNew();
+        // Running once the ads have started, well after start-up has loaded the save.
+        while (!(File.Exists(log) && ReadShared(log).Contains("Ads: Manager is initialized")) && started.Elapsed < TimeSpan.FromSeconds(60))
+            Thread.Sleep(100);
+        Assert.False(File.Exists(Path.Combine(data.Path, "game.dat")), "the game saved before it was asked to quit");
+
+        using (var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(CultureInfo.InvariantCulture)]))
+            kill.WaitForExit();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"kolm did not quit on {name}");
+        }
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{output.Result}\n{errors.Result}");
+        var text = ReadShared(log);
+        Assert.Contains($"Quitting on {name}.", text);
+        Assert.Contains("Quit after ", text);
+        Assert.True(File.Exists(Path.Combine(data.Path, "game.dat")), "no save after the quit");
+    }
+
+    [Fact]
+    public void The_version_is_the_one_of_the_build_on_the_command_line_in_the_log_and_in_the_save()
+    {
+        var result = KolmProcess.Run(["--version"]);
+        Assert.Equal((0, $"kolm {Kolm.Settings.VERSION}"), (result.ExitCode, result.Output.Trim()));
+
+        using var data = new TempFolder();
+        KolmProcess.Run(["--headless", "--frames", "5", "--data-dir", data.Path]);
+        Assert.Contains($"Kolm {Kolm.Settings.VERSION} on ", File.ReadAllText(Path.Combine(data.Path, "kolm.log")));
+        Assert.Equal("0.03.1", Kolm.Settings.VERSION);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     [Theory]

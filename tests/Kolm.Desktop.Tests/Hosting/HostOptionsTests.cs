@@ -36,15 +36,25 @@ public class HostOptionsTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
     [InlineData(new[] { "--replay" }, "--replay needs --level ID")]
+    [InlineData(new[] { "--enable", "upgrades" }, "--enable needs --debug")]
+    [InlineData(new[] { "--debug", "--enable", "upgrades,jetpack" }, "--enable knows no feature 'jetpack'")]
     public void Bad_command_lines_are_refused_naming_the_flag(string[] args, string message)
     {
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => HostOptions.Parse(args)).Message);
     }
 
     [Fact]
+    public void Enable_names_the_switches_to_turn_on()
+    {
+        var options = HostOptions.Parse(["--debug", "--enable", "upgrades, level-reward,daily,offline"]);
+
+        Assert.Equal([EnumFeature.UPGRADES, EnumFeature.LEVEL_REWARD, EnumFeature.DAILY_REWARD, EnumFeature.OFFLINE_REWARD], options.Enable);
+    }
+
+    [Fact]
     public void The_help_text_lists_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--report-start", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--enable", "--report-start", "--help" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Kolm.Desktop.Tests.UI;
 
-/// <summary>The end-of-level, settings and privacy windows over the first level, drawn in a real window and written as PNGs.</summary>
+/// <summary>The end-of-level, settings and privacy windows and the test panel over the first level, drawn in a real window and written as PNGs.</summary>
 public class GameWindowsScreenshotTests
 {
     public static string ShotPath(string window) => Path.Combine(AppContext.BaseDirectory, "screenshots", window + ".png");
@@ -15,6 +15,7 @@ public class GameWindowsScreenshotTests
     [InlineData("LoseWindow")]
     [InlineData("SettingsWindow")]
     [InlineData("GDPRWindow")]
+    [InlineData("TestPlayWindow")]
     public void A_window_draws_its_cream_panel_in_the_middle_over_the_dimmed_game(string name)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
@@ -72,6 +73,9 @@ public class GameWindowsScreenshotTests
                 break;
             case "SettingsWindow":
                 Kolm.UI.Show<Kolm.SettingsWindow>();
+                break;
+            case "TestPlayWindow":
+                Kolm.UI.Show<Kolm.TestPlayWindow>();
                 break;
             default:
                 Kolm.UI.Show<Kolm.SettingsWindow>();

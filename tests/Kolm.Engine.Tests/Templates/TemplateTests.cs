@@ -134,6 +134,37 @@ public sealed class TemplateTests : EngineTest
         Assert.Same(second.Find("Panel/Button"), second.GetComponent<TplCoin>()!.Target);
     }
 
+    [Fact]
+    public void A_nested_instance_overrides_its_components_and_children_without_adding_any()
+    {
+        _assets.Write("UI/Window.json", """
+            { 'name': 'Window',
+              'children': [
+                { 'name': 'Anchor' },
+                { '$template': 'UI/Coin', 'name': 'Big',
+                  'components': [ { 'type': 'TplCoin', 'fields': { '_value': 9, '_target': { '$ref': 'Anchor' } } } ],
+                  'children': [ { 'name': 'Panel', 'active': true, 'children': [
+                    { 'name': 'Button', 'transform': { 'position': [4, 0, 0] }, 'components': [ { 'type': 'TplButton', 'enabled': true } ] } ] } ] },
+                { '$template': 'UI/Coin', 'name': 'Plain' } ] }
+            """);
+        var window = Object.Instantiate(Resources.Load<GameObject>("UI/Window")!);
+
+        var big = window.transform.Find("Big")!;
+        var coin = big.GetComponent<TplCoin>()!;
+        Assert.Equal(9, coin.Value);
+        Assert.Equal("gold coin", coin.Label);
+        Assert.Same(window.transform.Find("Anchor"), coin.Target);
+        Assert.Single(big.GetComponents<TplCoin>());
+        Assert.True(big.Find("Panel")!.gameObject.activeSelf);
+        var button = big.Find("Panel/Button")!;
+        Assert.Equal(new Vector3(4, 0, 0), button.localPosition);
+        Assert.True(button.GetComponent<TplButton>()!.enabled);
+        Assert.Equal(1, big.Find("Panel")!.childCount);
+        var plain = window.transform.Find("Plain")!;
+        Assert.Equal(5, plain.GetComponent<TplCoin>()!.Value);
+        Assert.False(plain.Find("Panel/Button")!.GetComponent<TplButton>()!.enabled);
+    }
+
     public static TheoryData<string, string> BadTemplates => new()
     {
         { "{ 'name': 'Bad', ", "Bad/Broken.json: not valid JSON" },
@@ -149,6 +180,10 @@ public sealed class TemplateTests : EngineTest
         { "{ 'nmae': 'Typo' }", "object 'Broken': unknown key 'nmae'" },
         { "{ 'children': [ { '$template': 'UI/Nothing' } ] }", "field '$template': no template at 'UI/Nothing'" },
         { "{ 'children': [ { '$template': 'Bad/Broken' } ] }", "template 'Bad/Broken' contains itself" },
+        { "{ 'children': [ { '$template': 'UI/Coin', 'children': [ { 'name': 'Lid' } ] } ] }", "object 'Broken/Coin', field 'children': the instance has no child 'Lid' to override" },
+        { "{ 'children': [ { '$template': 'UI/Coin', 'children': [ { 'transform': {} } ] } ] }", "an override of a child needs the child's \"name\"" },
+        { "{ 'children': [ { '$template': 'UI/Coin', 'children': [ { 'name': 'Panel', '$template': 'UI/Spark' } ] } ] }", "an override of a child takes no key '$template'" },
+        { "{ 'children': [ { '$template': 'UI/Coin', 'components': [ { 'type': 'TplButton' } ] } ] }", "component TplButton: the instance has no TplButton to override" },
     };
 
     [Theory]

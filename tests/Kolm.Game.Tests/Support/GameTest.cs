@@ -2,7 +2,7 @@ using Kolm.Engine;
 
 namespace Kolm.Game.Tests.Support;
 
-/// <summary>Base of tests that run game objects: a fresh engine per test, its random numbers seeded, and the engine log captured.</summary>
+/// <summary>Base of tests that run game objects: a fresh engine per test, its random numbers seeded, and the engine log captured, the feature switches and the trusted clock back at the build's values after it.</summary>
 public abstract class GameTest : IDisposable
 {
     protected const float Frame = 1 / 60f;
@@ -28,6 +28,8 @@ public abstract class GameTest : IDisposable
     public virtual void Dispose()
     {
         Debug.SetSinks(new ConsoleLogSink());
+        FeatureSwitches.Reset();
+        NetTime.UseBuildSettings();
         GC.SuppressFinalize(this);
     }
 }

@@ -151,6 +151,55 @@ public sealed class SessionTests : GameTest
     }
 
     [Fact]
+    public void After_a_lost_attempt_the_counter_shows_the_banked_coins_through_the_lose_window_the_retry_and_the_next_pickup()
+    {
+        var counter = UI.Get<CoinsCounterWindow>()!;
+        var banked = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+        string Shown() => counter._coinsCount.text;
+        void PickUp(int coins)
+        {
+            Session.AddEarnedCoins(coins);
+            counter.SyncCoinsCounter(SyncCoinsTextType.ALL, skipAnimation: false);
+            _game.Tick(40);
+        }
+
+        UI.Get<MainWindow>()!.Play();
+        PickUp(3);
+        Assert.Equal($"{banked + 3}", Shown());
+
+        _game.Level.Lose();
+        _game.Tick(40);
+        Assert.Equal($"{banked}", Shown());
+
+        UI.Get<LoseWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
+        _game.Tick(2);
+        Assert.Equal($"{banked}", Shown());
+
+        UI.Get<MainWindow>()!.Play();
+        PickUp(1);
+        Assert.Equal($"{banked + 1}", Shown());
+    }
+
+    [Fact]
+    public void A_broken_cup_shakes_the_camera_and_slows_the_game_for_a_moment_before_the_loss()
+    {
+        Session.LaunchLevel();
+        _game.Tick(10);
+        var shake = Object.FindObjectOfType<CameraShake>()!;
+
+        Object.FindObjectOfType<PlayerController>()!.LeftHemisphere.Break();
+        _game.Tick();
+
+        Assert.True(shake.isShaking);
+        Assert.Equal(BreakFeedback.TIME_SCALE, Time.timeScale);
+        _game.Tick(30);
+        Assert.Equal(1, Time.timeScale);
+        Assert.False(_game.Level.IsEnded);
+        _game.Tick(60);
+        Assert.True(UI.IsVisible<LoseWindow>());
+    }
+
+    [Fact]
     public void Skipping_tells_the_listeners_before_it_advances_and_loads_the_next_level()
     {
         var completed = Save.Progress.Level;

@@ -121,6 +121,41 @@ public sealed class StartUpTests : GameTest
         Assert.Equal($"Level {levelId}", G.Instance!.Level!.name);
     }
 
+    [Theory]
+    [InlineData("win")]
+    [InlineData("skip")]
+    public void A_banked_level_is_on_disk_at_once_so_a_kill_before_any_quit_keeps_it(string ending)
+    {
+        _game.Start();
+        var coinsBefore = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+        _game.Session.LaunchLevel();
+        if (ending == "win")
+        {
+            _game.Win();
+            UI.Get<WinWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
+        }
+        else
+        {
+            _game.Level.Lose();
+            UI.Get<LoseWindow>()!.OnRewardSectionResult(EnumRewardResult.NEED_REWARD);
+        }
+        var completed = Save.Progress.Level;
+        var coins = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+        Assert.True(File.Exists(_game.SaveFile), "nothing written when the level's result was banked");
+
+        // The process dies here: no pause, no quit. The next start reads what the bank wrote.
+        Save.Progress.IncreaseLevel();
+        Save.Inventory.AddConsumableItem(EnumConsumable.COIN, 500);
+        var next = GameEngine.Create();
+        SceneManager.LoadScene(G.GAME_SCENE);
+        for (var i = 0; i < 4; i++)
+            next.Tick(GameRun.Frame);
+
+        Assert.Equal(completed, Save.Progress.Level);
+        Assert.Equal(coins, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.Equal(ending == "win" ? coinsBefore + Session.WIN_COINS : coinsBefore, coins);
+    }
+
     [Fact]
     public void A_failing_step_ends_start_up_there()
     {

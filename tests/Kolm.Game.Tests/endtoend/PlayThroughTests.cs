@@ -89,8 +89,9 @@ public sealed class PlayThroughTests : GameTest
             [("start", LocationOf(first)), ("complete", LocationOf(first))],
             ProgressionEvents());
 
-        // Nothing reaches the disk during play; the quit calls write the save.
-        Assert.False(File.Exists(SaveFile), "the save was written before the quit");
+        // The banked win is on disk already; the quit calls write the save again.
+        Assert.True(File.Exists(SaveFile), "banking the win wrote no save");
+        File.Delete(SaveFile);
         Engine.Quit();
         Assert.True(File.Exists(SaveFile), "quitting wrote no save file");
 

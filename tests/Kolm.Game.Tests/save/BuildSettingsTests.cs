@@ -27,6 +27,16 @@ public class BuildSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData("fr", "https://x/fr")]
+    [InlineData("de", "https://x/en")]
+    public void A_language_takes_its_own_value_where_the_build_has_one(string language, string expected)
+    {
+        var settings = BuildSettings.Parse("""{"URL": "https://x/en", "URL.fr": "https://x/fr"}""", "test.json");
+
+        Assert.Equal(expected, settings.GetLocalizedString("URL", language));
+    }
+
     [Fact]
     public void A_missing_file_fails_with_its_path()
     {

@@ -13,7 +13,7 @@ public sealed class ShippedTermsTests
         "Max", "Free", "HoldToMove", "Settings", "Sound", "Vibration", "Language", "PrivacyPolicy", "TermsOfUse",
         "Accept", "Close", "LevelComplete", "LevelFailed", "Continue", "Retry", "Skip", "NoThanks", "GetMultiplied",
         "Claim", "WatchVideo", "SkipLevel", "TapToContinue", "Skins", "Hair", "Body", "Buy", "Equip", "Equipped", "NotEnoughCoins",
-        "ConfirmPurchase", "Yes", "No", "DailyReward", "OfflineReward", "DayNumber", "Today", "Earned", "KeyChests",
+        "ConfirmPurchase", "Yes", "No", "DailyReward", "OfflineReward", "DayNumber", "Today", "Earned", "NewItem", "KeyChests",
     ];
 
     public ShippedTermsTests() => GameEngine.Create();

@@ -3,7 +3,8 @@ namespace Kolm;
 /// <summary>
 /// One market section's selected item and the rule that decides what a tap on an item does: the first tap on an
 /// item selects it (and wears it if owned), a second tap on the selected, not-owned item buys and wears it, after
-/// the confirmation dialog when the market asks for one. Views refresh on <see cref="Changed"/>.
+/// the confirmation dialog when the market asks for one, and always for a legendary item (the big spends). Views
+/// refresh on <see cref="Changed"/>.
 /// </summary>
 public sealed class MarketSectionSelection
 {

@@ -5,7 +5,7 @@ namespace Kolm;
 /// <summary>
 /// Turns the joystick into cup motion: while it is held both cups grip and the cup on the side the joystick points to
 /// is steered; on release that cup drops and the other flies to it. Wins when released with both cups in a finish
-/// zone; loses one second after a cup breaks.
+/// zone; loses one second after a cup breaks, the break felt as a camera shake and a short slow-down.
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
@@ -47,11 +47,13 @@ public sealed class PlayerController : Behaviour
         if (_joystick != null) UnbindJoystick(_joystick);
         ChangeState(false);
         StopSteering();
+        BreakFeedback.End();
     }
 
     protected override void OnDestroy()
     {
         if (_joystick != null) UnbindJoystick(_joystick);
+        BreakFeedback.End();
     }
 
     protected override void Update()
@@ -109,6 +111,7 @@ public sealed class PlayerController : Behaviour
         if (_isBroken) return;
         _isBroken = true;
         Sound.Play("vacuum_broke");
+        BreakFeedback.Play(this);
         Invoke(nameof(Lose), LOSE_DELAY);
     }
 

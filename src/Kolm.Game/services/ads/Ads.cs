@@ -51,6 +51,9 @@ public static class Ads
 
     public static bool HasRewardVideo() => _sdk.HasRewardVideo();
 
+    /// <summary>True while a full-screen ad covers the game: offers under it hold their timers.</summary>
+    public static bool IsShowingFullScreenAd => _sdk.IsShowingFullScreenAd;
+
     public static bool HasInterstitialVideo() => _sdk.HasInterstitialVideo();
 
     public static void ShowBanner()

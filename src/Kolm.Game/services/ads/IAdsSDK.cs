@@ -23,4 +23,7 @@ public interface IAdsSDK
     void ShowInterstitial();
 
     void ShowReward();
+
+    /// <summary>True while an interstitial or a rewarded video covers the game; a back end without overlays has none.</summary>
+    bool IsShowingFullScreenAd => false;
 }

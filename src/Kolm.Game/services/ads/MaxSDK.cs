@@ -13,6 +13,7 @@ public sealed class MaxSDK : IAdsSDK, IMediationAdManager
     private readonly HouseAdsSdk _sdk;
     private int _interRetryAttempt;
     private int _rewardRetryAttempt;
+    private bool _rewardEarned;
 
     public MaxSDK(HouseAdsSdk sdk)
     {
@@ -44,6 +45,8 @@ public sealed class MaxSDK : IAdsSDK, IMediationAdManager
     public bool HasRewardVideo() => _sdk.IsRewardedAdReady(RewardUnit);
 
     public bool HasInterstitialVideo() => _sdk.IsInterstitialReady(InterstitialUnit);
+
+    public bool IsShowingFullScreenAd => _sdk.Showing != null;
 
     public void ShowBanner() => _sdk.ShowBanner(BannerUnit);
 
@@ -92,7 +95,7 @@ public sealed class MaxSDK : IAdsSDK, IMediationAdManager
         _sdk.Rewarded.LoadFailed += (_, _) => OnRewardedLoadFailed();
         _sdk.Rewarded.DisplayFailed += (_, _, _) => OnRewardedDisplayFailed();
         _sdk.Rewarded.Hidden += (_, _) => OnRewardedHidden();
-        _sdk.Rewarded.RewardReceived += (_, _) => Ads.CallRewardReceived();
+        _sdk.Rewarded.RewardReceived += (_, _) => _rewardEarned = true;
         LoadRewardedAd();
 
         callback();
@@ -116,10 +119,16 @@ public sealed class MaxSDK : IAdsSDK, IMediationAdManager
         Ads.CallRewardFailed();
     }
 
-    // A video closed before its end neither rewards nor fails; the request is over all the same.
+    // A reward earned is paid when the player closes the video, so the payoff plays in front of them, not under the
+    // ad; a video closed before its end neither rewards nor fails, and the request is over all the same.
     private void OnRewardedHidden()
     {
         LoadRewardedAd();
-        Ads.EndRewardRequest();
+        var earned = _rewardEarned;
+        _rewardEarned = false;
+        if (earned)
+            Ads.CallRewardReceived();
+        else
+            Ads.EndRewardRequest();
     }
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Kolm;
 
 /// <summary>
-/// Shows one shop item as a 3D model under a preview camera, shaded as a silhouette when the item is not owned.
+/// Shows one shop item as a 3D model under a preview camera, shaded when the item is not owned: each colour is
+/// muted towards the shade colour, so the locked items still read apart by their shape and colours.
 /// Made by <see cref="FactorySectionItemPreview"/> for a shop type; models go on the layer "Item preview", which
 /// only the preview cameras draw.
 /// </summary>
@@ -11,10 +12,16 @@ public abstract class BaseItemPreviewer : Behaviour
 {
     public const string SHADE_MATERIAL_PATH = "Market/shop_shade";
     public const string PREVIEW_LAYER = "Item preview";
+    /// <summary>Ends the name of a shaded copy of a material.</summary>
+    public const string SHADED_SUFFIX = " (shaded)";
 
     private const float SHOW_SECONDS = 0.25f;
+    // How far a locked item's colours move towards grey, then towards the shade colour.
+    private const float SHADE_DESATURATION = 0.45f;
+    private const float SHADE_TINT = 0.4f;
 
     [NonSerialized] private Material? _shadeMaterial;
+    [NonSerialized] private readonly Dictionary<Material, Material> _shadedCopies = new();
 
     /// <summary>The turnable preview this previewer sits in, or null for a tile's small preview.</summary>
     public PreviewContainer? PreviewContainer { get; private set; }
@@ -23,7 +30,7 @@ public abstract class BaseItemPreviewer : Behaviour
 
     protected override void Awake() => _ = ShadeMaterial;
 
-    /// <summary>Replaces the shown model with <paramref name="itemConf"/>'s, as a silhouette when <paramref name="needShade"/>.</summary>
+    /// <summary>Replaces the shown model with <paramref name="itemConf"/>'s, shaded when <paramref name="needShade"/>.</summary>
     public abstract void ChangeItem(ConfBaseShopItem itemConf, bool needShade);
 
     public virtual void Show(bool skipAnimation)
@@ -60,10 +67,31 @@ public abstract class BaseItemPreviewer : Behaviour
             node.gameObject.layer = layer;
     }
 
-    /// <summary>Every renderer in <paramref name="model"/> draws with the shade material.</summary>
+    /// <summary>Every renderer in <paramref name="model"/> draws with a muted copy of its own material.</summary>
     protected void Shade(GameObject model)
     {
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            renderer.sharedMaterial = ShadeMaterial;
+            renderer.sharedMaterial = ShadedCopy(renderer.sharedMaterial);
+    }
+
+    /// <summary>The colour a locked item's <paramref name="colour"/> shows in: desaturated, then tinted towards <paramref name="shade"/>.</summary>
+    public static Color ShadeColour(Color colour, Color shade)
+    {
+        var grey = 0.3f * colour.r + 0.59f * colour.g + 0.11f * colour.b;
+        var muted = Color.Lerp(colour, new Color(grey, grey, grey, colour.a), SHADE_DESATURATION);
+        var tinted = Color.Lerp(muted, shade, SHADE_TINT);
+        return new Color(tinted.r, tinted.g, tinted.b, colour.a);
+    }
+
+    private Material ShadedCopy(Material? source)
+    {
+        if (source == null)
+            return ShadeMaterial;
+        if (!_shadedCopies.TryGetValue(source, out var copy))
+        {
+            copy = new Material(source) { name = source.name + SHADED_SUFFIX, color = ShadeColour(source.color, ShadeMaterial.color), emission = Color.black };
+            _shadedCopies[source] = copy;
+        }
+        return copy;
     }
 }

@@ -92,8 +92,13 @@ public sealed class BaseMarketSectionUI : Behaviour, IMarketSectionScreen
         _itemPreviewer = null;
     }
 
-    /// <summary>A tap on an item's tile (the tap rule).</summary>
-    public void OnItemClick(ConfBaseShopItem itemConf, ItemClickResult? result) => Selection.OnItemClick(itemConf, result);
+    /// <summary>A tap on an item's tile (the tap rule); the market says "Not enough coins" or celebrates the purchase.</summary>
+    public void OnItemClick(ConfBaseShopItem itemConf, ItemClickResult? result) =>
+        Selection.OnItemClick(itemConf, outcome =>
+        {
+            result?.Invoke(outcome);
+            Feedback(itemConf, outcome);
+        });
 
     /// <summary>The confirmation dialog's answer.</summary>
     public void ConfirmationWindowResult(ConfBaseShopItem item, EnumClickResult result) =>
@@ -109,6 +114,7 @@ public sealed class BaseMarketSectionUI : Behaviour, IMarketSectionScreen
         page.Init();
         page.SetShopType(Shop.Type);
         page.itemStateGetter = Shop.GetItemShopState;
+        page.canAfford = item => Shop.HaveMoney(item.price);
         page.OnItemClick = OnItemClick;
         page.gameObject.SetActive(true);
         return page;
@@ -132,6 +138,19 @@ public sealed class BaseMarketSectionUI : Behaviour, IMarketSectionScreen
                 page.ResetSelectedItem();
             page.SyncView();
         }
+    }
+
+    // Also a first tap, which only selects, on an item the player cannot pay says so at once.
+    private void Feedback(ConfBaseShopItem item, EnumClickResult outcome)
+    {
+        var market = UI.Get<MarketUI>();
+        if (market == null)
+            return;
+        var forSale = Shop.GetItemShopState(item) == ItemShopState.NotPurchased;
+        if (outcome == EnumClickResult.NoMoney || (outcome == EnumClickResult.None && forSale && !Shop.HaveMoney(item.price)))
+            market.ShowNotice(MarketUI.NOT_ENOUGH_COINS_TERM);
+        else if (outcome == EnumClickResult.Purchased)
+            market.CelebratePurchase();
     }
 
     private static void SyncCoinsCounter() =>

@@ -7,6 +7,11 @@ namespace Kolm;
 public sealed class MarketUI : ParameterlessWindow
 {
     public const string PREVIEW_AREA = "ItemPreviewArea";
+    public const string NOT_ENOUGH_COINS_TERM = "NotEnoughCoins";
+    public const int PURCHASE_BURST_PIECES = 36;
+    public const float PURCHASE_BURST_SPEED = 1300;
+    // The notice sits over the pedestal, under the big preview.
+    private const float NOTICE_TOP = 370;
 
     [NonSerialized] private Transform? _shopParent;
     [NonSerialized] private Transform? _tabsParent;
@@ -17,6 +22,8 @@ public sealed class MarketUI : ParameterlessWindow
     [NonSerialized] private Market? _market;
     [NonSerialized] private int _activeSection = -1;
     [NonSerialized] private Button? _closeButton;
+    [NonSerialized] private RectTransform? _previewArea;
+    [NonSerialized] private MarketNotice? _notice;
 
     public IReadOnlyList<ShopTab> Tabs => _tabs;
 
@@ -26,6 +33,8 @@ public sealed class MarketUI : ParameterlessWindow
 
     public PreviewContainer PreviewContainer => _previewContainer ?? throw new InvalidOperationException("MarketUI is not initialised");
 
+    public MarketNotice Notice => _notice ?? throw new InvalidOperationException("MarketUI is not initialised");
+
     protected override void OnInit()
     {
         _shopParent = UIParts.FindDeep(transform, "SubWindowsContainer");
@@ -33,6 +42,8 @@ public sealed class MarketUI : ParameterlessWindow
         _closeButton = UIParts.FindDeep(transform, "CloseButton").GetComponent<Button>()
             ?? throw new InvalidOperationException("MarketUI: CloseButton has no Button");
         var previewArea = UIParts.FindDeep(transform, PREVIEW_AREA);
+        _previewArea = previewArea.GetComponent<RectTransform>();
+        _notice = MarketNotice.Create(previewArea.parent!, NOTICE_TOP);
         Error.Verify(_tabsParent.childCount > 0, "MarketUI: TabsContainer has no tab template");
         _tabUITemplate = _tabsParent.GetChild(0).GetComponent<ShopTab>()
             ?? throw new InvalidOperationException("MarketUI: the first child of TabsContainer has no ShopTab");
@@ -74,6 +85,16 @@ public sealed class MarketUI : ParameterlessWindow
         }
         if (_sections.Count > 0)
             ActivateSection(0);
+    }
+
+    /// <summary>Shows the translation of <paramref name="term"/> for a moment under the big preview.</summary>
+    public void ShowNotice(string term) => Notice.Show(term);
+
+    /// <summary>A burst of confetti over the big preview of the item just bought.</summary>
+    public void CelebratePurchase()
+    {
+        if (_previewArea != null)
+            UIBurst.Play(_previewArea, System.Numerics.Vector2.Zero, PURCHASE_BURST_PIECES, PURCHASE_BURST_SPEED);
     }
 
     /// <summary>Opens section <paramref name="index"/> under its tab; the open section is left as it is.</summary>

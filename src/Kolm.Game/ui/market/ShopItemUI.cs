@@ -5,7 +5,8 @@ namespace Kolm;
 
 /// <summary>
 /// One item tile: its state background, its icon, a small 3D preview from its page's stage, the price bar while
-/// it is not owned, the selection scale, and a shake when a tap finds too few coins.
+/// it is not owned (the price in red while the player cannot pay it), the selection scale, a shake when a tap finds
+/// too few coins and a pop when the item is bought.
 /// </summary>
 public sealed class ShopItemUI : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed class ShopItemUI : Behaviour
     public const float SHAKE_STRENGTH = 20;
     public const int SHAKE_VIBRATO = 15;
     public const float SHAKE_RANDOMNESS = 90;
+    public const float BOUGHT_PUNCH = 0.25f;
+    public const float BOUGHT_PUNCH_SECONDS = 0.35f;
+    public static readonly Color NO_MONEY_PRICE_COLOUR = new(1f, 0.45f, 0.4f);
 
     /// <summary>The look a tile shows.</summary>
     public enum UIItemShopState
@@ -42,11 +46,14 @@ public sealed class ShopItemUI : Behaviour
     [NonSerialized] private ShopPagePreview? _stage;
     [NonSerialized] private int _stageSlot;
     [NonSerialized] private Tween? _shake;
+    [NonSerialized] private Color _priceColour;
 
     /// <summary>Called with the item and the callback that hears the tap's outcome.</summary>
     public Action<ConfBaseShopItem, ItemClickResult>? OnClick { get; set; }
 
     public Func<ConfBaseShopItem, ItemShopState>? StateGetter { get; set; }
+
+    public Func<ConfBaseShopItem, bool>? CanAfford { get; set; }
 
     public bool IsSelected => _isSelected;
 
@@ -64,6 +71,7 @@ public sealed class ShopItemUI : Behaviour
         _button = UIParts.Find<Button>(transform, "Button");
         _priceBar = UIParts.Find(transform, "priceBar").gameObject;
         _priceText = UIParts.Find<Text>(transform, "priceBar/Layout/price");
+        _priceColour = _priceText.color;
         _rect = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{name} has no RectTransform");
         _button.onClick.AddListener(Click);
     }
@@ -95,12 +103,15 @@ public sealed class ShopItemUI : Behaviour
         {
             ItemShopState.Equipment => UIItemShopState.Equipment,
             ItemShopState.Purchased => UIItemShopState.Purchased,
-            _ => UIItemShopState.NotPurchased,
+            _ => CanAfford?.Invoke(_itemConf) ?? true ? UIItemShopState.NotPurchased : UIItemShopState.NoMoney,
         };
         var forSale = _state is UIItemShopState.NotPurchased or UIItemShopState.NoMoney;
         _priceBar!.SetActive(forSale);
         if (forSale)
+        {
             _priceText!.text = _itemConf.price.ToString(CultureInfo.InvariantCulture);
+            _priceText.color = _state == UIItemShopState.NoMoney ? NO_MONEY_PRICE_COLOUR : _priceColour;
+        }
         _itemIcon!.sprite = forSale ? _hidedSprite : _openSprite;
         _equipmentBackground!.SetActive(_state == UIItemShopState.Equipment);
         _purchasedBackground!.SetActive(_state == UIItemShopState.Purchased);
@@ -139,6 +150,8 @@ public sealed class ShopItemUI : Behaviour
     {
         if (result == EnumClickResult.NoMoney)
             Shake();
+        else if (result == EnumClickResult.Purchased)
+            transform.DOPunchScale(new Vector3(BOUGHT_PUNCH), BOUGHT_PUNCH_SECONDS).SetLink(this);
     }
 
     // The tile sits at its line's anchor, so the shake moves it about zero and ends there.

@@ -18,6 +18,9 @@ public sealed class ShopPageUI : Behaviour
 
     public Func<ConfBaseShopItem, ItemShopState>? itemStateGetter { get; set; }
 
+    /// <summary>Whether the player has the coins for an item; tiles for sale show their price in red when not.</summary>
+    public Func<ConfBaseShopItem, bool>? canAfford { get; set; }
+
     public int BusySlotsCount => _items.Count;
 
     public int RemainingSlots => SlotsCount - _items.Count;
@@ -50,6 +53,7 @@ public sealed class ShopPageUI : Behaviour
         item.gameObject.SetActive(true);
         _items.Add(item);
         item.StateGetter = itemStateGetter;
+        item.CanAfford = canAfford;
         if (_preview != null)
             item.SetPreviewStage(_preview, slot);
         item.SetItemConf(itemConf);

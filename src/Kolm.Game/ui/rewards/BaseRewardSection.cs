@@ -51,7 +51,7 @@ public abstract class BaseRewardSection : Behaviour, IRewardSection
 
     private IEnumerator ShowSkipButtonLater()
     {
-        yield return new WaitForSeconds(_delayForShowingSkipButton);
+        yield return OfferTime.Wait(_delayForShowingSkipButton);
         _skipButtonShowDelay = null;
         _skipButton.ShowView();
     }

@@ -64,7 +64,7 @@ public sealed class RewardTimerButton : RewardButton
         _timer.fillAmount = 0;
         _timer.color = _timerLoadColour;
         _timer.gameObject.SetActive(true);
-        yield return new WaitForSeconds(FIRST_STEP_DELAY);
+        yield return OfferTime.Wait(FIRST_STEP_DELAY);
         while (_minimumPower < Power)
         {
             WritePower(_timerLoadColour);
@@ -72,7 +72,7 @@ public sealed class RewardTimerButton : RewardButton
             for (var elapsed = 0f; elapsed < STEP_SECONDS;)
             {
                 yield return null;
-                elapsed += Time.deltaTime;
+                elapsed += OfferTime.DeltaTime;
                 _timer.fillAmount = from + (1 - from) * Math.Min(1, elapsed / STEP_SECONDS);
             }
             _timer.fillAmount = 0;

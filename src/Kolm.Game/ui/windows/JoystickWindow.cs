@@ -1,16 +1,21 @@
 namespace Kolm;
 
 /// <summary>
-/// The joystick overlay during play: the on-screen joystick control and the hold-to-move hint over it, hidden at
-/// the first press. The joystick's ring grows in where the player presses and shrinks away on release. Closed at
-/// every level end and made afresh at the next play, so the hint returns with every level.
+/// The joystick overlay during play: the on-screen joystick control and, on the tutorial levels, a hint near the top,
+/// clear of the climber, that teaches one climbing cycle: "hold and drag" until the first press, "let go above a
+/// ledge" while the cup is dragged, gone at the first release. The joystick's ring grows in where the player
+/// presses and shrinks away on release. Closed at every level end and made afresh at the next play.
 /// </summary>
 public sealed class JoystickWindow : ParameterlessWindow
 {
     private const float RING_SECONDS = 0.15f;
+    public const string RELEASE_TERM = "LetGoAboveLedge";
 
     public Joystick _joystick = null!;
     public GameObject? _tutorial;
+    public Localize? _tutorialText;
+
+    [NonSerialized] private bool _teachingRelease;
 
     public Joystick Joystick => _joystick;
 
@@ -37,6 +42,12 @@ public sealed class JoystickWindow : ParameterlessWindow
         Ring()?.transform.localScale = System.Numerics.Vector3.Zero;
     }
 
+    protected override void OnShowed()
+    {
+        if (!IsTutorialLevel())
+            HideTutorial();
+    }
+
     protected override void OnDestroy()
     {
         _joystick.Pressed -= OnPressed;
@@ -45,12 +56,27 @@ public sealed class JoystickWindow : ParameterlessWindow
 
     private void OnPressed()
     {
-        if (_tutorial is { activeSelf: true })
+        if (_tutorial is { activeSelf: true } && _tutorialText != null)
+        {
+            _tutorialText.Term = RELEASE_TERM;
+            _teachingRelease = true;
+        }
+        else
             HideTutorial();
         Ring()?.transform.DOScale(1, RING_SECONDS).SetEase(Ease.OutBack).SetLink(this);
     }
 
-    private void OnReleased() => Ring()?.transform.DOScale(0, RING_SECONDS).SetLink(this);
+    private void OnReleased()
+    {
+        if (_teachingRelease)
+            HideTutorial();
+        _teachingRelease = false;
+        Ring()?.transform.DOScale(0, RING_SECONDS).SetLink(this);
+    }
+
+    private static bool IsTutorialLevel() =>
+        G.Instance?.Session is { } session
+        && GameSettings.Levels.GetAll.Exists(level => level.ID == session.LevelId && level.Type == EnumLevelType.TUTORIAL);
 
     private RectTransform? Ring() => _joystick.background;
 }

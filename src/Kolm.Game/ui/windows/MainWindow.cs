@@ -30,13 +30,23 @@ public sealed class MainWindow : ParameterlessWindow
                 _playButton.onClick.AddListener(Play);
                 break;
         }
-        _shopButton.gameObject.SetActive(Settings.SHOP_ENABLE);
         _shopButton.onClick.AddListener(OpenMarket);
         _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
-        _buffSection?.SetActive(Settings.BUFF_SECTION_ENABLE);
+        SyncSwitches();
     }
 
-    protected override void OnShowed() => SyncLevelNumber();
+    protected override void OnShowed()
+    {
+        SyncSwitches();
+        SyncLevelNumber();
+    }
+
+    /// <summary>Shows the shop button and the upgrade row as their switches are now.</summary>
+    public void SyncSwitches()
+    {
+        _shopButton.gameObject.SetActive(FeatureSwitches.Shop);
+        _buffSection?.SetActive(FeatureSwitches.Upgrades);
+    }
 
     /// <summary>Hides (does not close) the window, then launches the level.</summary>
     public void Play()
@@ -55,5 +65,15 @@ public sealed class MainWindow : ParameterlessWindow
 
     // Counts from 1: the number of the level about to be played.
     private void SyncLevelNumber() =>
-        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, (Save.Progress.Level + 1).ToString(CultureInfo.InvariantCulture));
+        _levelNumberParameter.SetParameterValue(LEVEL_INDEX_PARAMETER, LevelNumber().ToString(CultureInfo.InvariantCulture));
+
+    // A session pinned to one level (`kolm --level ID`) plays that level whatever the progress says: the caption
+    // names it by its place in the catalogue.
+    private static long LevelNumber()
+    {
+        if (G.Instance?.Session?.PinnedLevelId is not { } pinned)
+            return Save.Progress.Level + 1L;
+        var index = GameSettings.Levels.GetAll.FindIndex(level => level.ID == pinned);
+        return index >= 0 ? index + 1 : pinned;
+    }
 }

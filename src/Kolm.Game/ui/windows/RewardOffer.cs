@@ -36,6 +36,13 @@ public sealed class RewardOffer
         _section.Begin();
     }
 
+    /// <summary>Shows only the window's own skip button: an offer with nothing to multiply or skip.</summary>
+    public void BeginWithoutVideo()
+    {
+        _section?.Hide();
+        _skipButton.ShowView();
+    }
+
     public void Hide()
     {
         _section?.Hide();

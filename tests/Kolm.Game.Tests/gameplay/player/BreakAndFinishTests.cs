@@ -10,7 +10,7 @@ public sealed class BreakAndFinishTests : ClimbTest
     private static readonly Vector3 RightAt = new(0.65f, 4, 0);
 
     [Fact]
-    public void Both_cups_in_kill_zones_in_one_step_break_once_play_one_sound_and_lose_once_a_second_later()
+    public void Both_cups_in_kill_zones_in_one_step_break_once_play_one_sound_slow_the_game_briefly_and_lose_once_a_game_second_later()
     {
         PlaceCups(LeftAt, RightAt);
         Zone<KillZoneComponent>(LeftAt, Vector3.One);
@@ -24,11 +24,13 @@ public sealed class BreakAndFinishTests : ClimbTest
         Assert.Equal(1, broken);
         Assert.Contains(BROKEN, new[] { Left.State, Right.State });
         var played = new List<string>(SoundsPlayed());
-        for (var t = 0; t < 45; t++)
+        Assert.Equal(BreakFeedback.TIME_SCALE, Time.timeScale);
+        for (var t = 0; t < 55; t++)
         {
             Steps();
             played.AddRange(SoundsPlayed());
         }
+        Assert.Equal(1, Time.timeScale); // back to full speed after a fraction of a second
         Assert.Equal((DEAD, DEAD), States);
         Assert.Equal(0, Level.Losses);
         Steps(10);
@@ -50,7 +52,7 @@ public sealed class BreakAndFinishTests : ClimbTest
         var debris = Level.transform.Find("CupDebris(Clone)");
         Assert.NotNull(debris);
         Assert.Equal(Right.transform.position, debris.position);
-        Steps();
+        Steps(4); // one physics step of the slowed game
         Assert.Equal(DEAD, Right.State);
         Assert.All(debris.GetComponentsInChildren<Rigidbody>(), piece =>
             Assert.True(Vector3.Dot(piece.velocity, piece.position - debris.position) > 0, "a shard flew inward"));

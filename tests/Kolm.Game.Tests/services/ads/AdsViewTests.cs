@@ -91,6 +91,26 @@ public sealed class AdsViewTests : GameTest
     }
 
     [Fact]
+    public void The_band_shows_its_card_from_the_first_frame_and_the_ad_text_keeps_clear_of_the_badge()
+    {
+        _ads.Run(_ads.Settings.initDelay); // started, the banner's first ad still loading
+        Tick();
+        var creative = _view.BannerObject.transform.Find("Creative")!;
+        Assert.True(_view.BannerObject.activeSelf);
+        Assert.True(creative.gameObject.activeInHierarchy);
+        var text = creative.Find("Text")!.GetComponent<Text>()!;
+        Assert.Equal("", text.text);
+
+        _ads.Run(Mediation.LOAD_DELAY);
+        Tick();
+        Assert.NotEqual("", text.text);
+        var textRect = text.GetComponent<RectTransform>()!.GetScreenRect();
+        var badge = creative.Find("Badge")!.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(textRect.xMax <= badge.x, $"the text runs under the badge: {textRect.xMax} > {badge.x}");
+        Assert.True(text.resizeTextForBestFit);
+    }
+
+    [Fact]
     public void A_full_screen_ad_blocks_every_press_beneath_it_until_it_is_closed()
     {
         StartWithLoadedAds();

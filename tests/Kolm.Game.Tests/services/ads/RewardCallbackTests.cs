@@ -10,7 +10,7 @@ public sealed class RewardCallbackTests : IDisposable
     public void Dispose() => _ads?.Dispose();
 
     [Fact]
-    public void A_video_watched_to_the_end_pays_once_and_a_later_failed_load_fails_nothing()
+    public void A_video_watched_to_the_end_pays_once_when_the_player_closes_it_and_a_later_failed_load_fails_nothing()
     {
         var ads = Start();
         ads.Run(Mediation.LOAD_DELAY);
@@ -18,13 +18,14 @@ public sealed class RewardCallbackTests : IDisposable
         Ads.OnRewardShowed += () => shown++;
 
         ads.ShowReward();
-        ads.Run(14.9);
+        ads.Run(15);
+        Assert.True(ads.Sdk.Showing!.Completed);
+        ads.Run(5); // "Reward earned!" stays up until the player closes it; the payoff waits for them
         Assert.Empty(ads.Calls);
-        ads.Run(0.1);
-        Assert.Equal(["reward"], ads.Calls);
 
         ads.Settings.fillRate = 0;
         ads.CloseShowing(watch: false);
+        Assert.Equal(["reward"], ads.Calls);
         ads.Run(200); // the reload and its retries all fail
         Assert.Equal(["reward"], ads.Calls);
         Assert.Equal(1, shown);

@@ -52,14 +52,14 @@ public sealed class ItemPreviewTests : MarketScene
 
         var tile = page.Items[3];
         Assert.All(stage.GetPreviewer(3)!.GetComponentsInChildren<MeshRenderer>(),
-            r => Assert.Same(Assets.Load<Material>(BaseItemPreviewer.SHADE_MATERIAL_PATH), r.sharedMaterial));
+            r => Assert.EndsWith(BaseItemPreviewer.SHADED_SUFFIX, r.sharedMaterial!.name));
         Tap(tile);
         Tap(tile);
         Assert.True(stage.IsDrawing);
         Tick(3);
         Assert.False(stage.IsDrawing);
         Assert.DoesNotContain(stage.GetPreviewer(3)!.GetComponentsInChildren<MeshRenderer>(),
-            r => r.sharedMaterial == Assets.Load<Material>(BaseItemPreviewer.SHADE_MATERIAL_PATH));
+            r => r.sharedMaterial!.name.EndsWith(BaseItemPreviewer.SHADED_SUFFIX, StringComparison.Ordinal));
         Assert.All(stage.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(LayerMask.NameToLayer(BaseItemPreviewer.PREVIEW_LAYER), r.gameObject.layer));
     }
 }

@@ -9,7 +9,8 @@ public sealed class MarketTapTests : MarketScene
 {
     private const int HAIR = 1;
 
-    private static Material Shade => Assets.Load<Material>(BaseItemPreviewer.SHADE_MATERIAL_PATH);
+    private static bool Shaded(MeshRenderer renderer) =>
+        renderer.sharedMaterial!.name.EndsWith(BaseItemPreviewer.SHADED_SUFFIX, StringComparison.Ordinal);
 
     private static MeshRenderer[] PreviewRenderers(MarketUI market) =>
         market.PreviewContainer.Previewer!.GetComponentsInChildren<MeshRenderer>();
@@ -39,12 +40,14 @@ public sealed class MarketTapTests : MarketScene
         Assert.Equal(id, selectedId);
         Assert.False(Inventory.IsPurchased(id));
         Assert.Equal(1000u, Coins);
-        Assert.All(PreviewRenderers(market), r => Assert.Same(Shade, r.sharedMaterial));
+        Assert.All(PreviewRenderers(market), r => Assert.True(Shaded(r)));
+        // Shaded, not a silhouette: the model's parts keep colours of their own.
+        Assert.True(PreviewRenderers(market).Select(r => r.sharedMaterial!.color).Distinct().Count() > 2);
 
         Tap(tile);
         Assert.True(Inventory.IsEquipped(id));
         Assert.Equal(1000 - tile.ItemConf.price, Coins);
-        Assert.DoesNotContain(PreviewRenderers(market), r => r.sharedMaterial == Shade);
+        Assert.DoesNotContain(PreviewRenderers(market), Shaded);
         Assert.Equal(ShopItemUI.UIItemShopState.Equipment, tile.State);
     }
 
@@ -72,6 +75,55 @@ public sealed class MarketTapTests : MarketScene
         Assert.Equal(100u, Coins);
         Assert.False(Inventory.IsPurchased(tile.ItemConf!.itemAmount.protoId));
         Assert.True(tile.IsSelected);
+    }
+
+    [Fact]
+    public void Without_enough_coins_the_first_tap_already_says_not_enough_coins_and_the_price_shows_red()
+    {
+        var market = OpenHair(coins: 200);
+        var dear = Tile(market, HAIR, 2);
+        var cheap = Tile(market, HAIR, 1);
+        Assert.True(cheap.ItemConf!.price <= 200 && dear.ItemConf!.price > 200, "the fixture's prices moved");
+        Assert.Equal(ShopItemUI.UIItemShopState.NoMoney, dear.State);
+        Assert.Equal(ShopItemUI.UIItemShopState.NotPurchased, cheap.State);
+
+        Tap(cheap);
+        Assert.False(market.Notice.gameObject.activeSelf);
+        Tap(dear);
+
+        Assert.True(dear.IsSelected);
+        Assert.True(market.Notice.gameObject.activeSelf);
+        Assert.Equal("Not enough coins", market.Notice.Label.text);
+        Tick(2 * 60);
+        Assert.False(market.Notice.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_purchase_asks_first_only_where_the_market_says_so_and_bursts_confetti_over_the_preview(bool confirm)
+    {
+        var market = OpenHair(coins: 5000);
+        market.Sections[HAIR].NeedPurchaseConfirmation = confirm;
+        var tile = Tile(market, HAIR, 7);
+        Assert.Equal(EnumGrade.LEGENDARY, tile.ItemConf!.grade);
+
+        Tap(tile);
+        Tap(tile);
+        if (confirm)
+        {
+            Assert.True(Dialog!.IsVisible());
+            Assert.False(Inventory.IsPurchased(tile.ItemConf.itemAmount.protoId));
+            Tap(Dialog.buyButton);
+        }
+        else
+            Assert.Null(Dialog);
+
+        Assert.True(Inventory.IsEquipped(tile.ItemConf.itemAmount.protoId));
+        var burst = market.GetComponentInChildren<UIBurst>()!;
+        Assert.Equal(MarketUI.PURCHASE_BURST_PIECES, burst.Pieces.Count);
+        Tick((int)(UIBurst.SECONDS * 60) + 2);
+        Assert.Null(market.GetComponentInChildren<UIBurst>());
     }
 
     [Fact]

@@ -50,16 +50,19 @@ public sealed class EndOfLevelOfferTests : RewardTest
         Assert.Equal(4, Multiplier.Power);
         Click(Multiplier._rewardButton._button);
         Assert.NotNull(Ads.Sdk.Showing);
-        Run(15.1); // watched to the end
+        Run(15.1); // watched to the end: "Reward earned!" shows, and the payoff waits for the player to close it
+        Assert.Equal("+15", Win._coinsCountText.text);
+        Assert.Equal(_coinsBefore, Banked);
+        Ads.CloseShowing(watch: false);
+        Run(WinWindow.COUNT_UP_SECONDS + 0.05); // the total rises to its new value
 
         Assert.Equal("+60", Win._coinsCountText.text);
         Assert.Equal(_coinsBefore + 60, Banked);
         Assert.True(Win.HaveReward);
         Assert.False(Shown(Multiplier));
-        Ads.CloseShowing(watch: false);
 
         // The next level waits for the coins to fly into the counter.
-        Run(1.5);
+        Run(1.05);
         Assert.True(Win.IsVisible());
         Assert.Equal(CoinsCounterWindow.SCREEN_COINS_COUNT, UI.Get<CoinsCounterWindow>()!.GetComponent<ScreenCoins>()!.Coins.Count);
         Run(3.5);

@@ -48,6 +48,25 @@ public sealed class TimerRewardSectionTests : RewardTest
         Assert.True(Button._button.IsInteractable());
     }
 
+    [Fact]
+    public void Under_an_interstitial_the_multiplier_and_the_skip_delay_hold_and_run_on_once_it_is_closed()
+    {
+        BeginWithVideo();
+        Ads.Max.ShowInterstitial(); // as the win window's opening does
+        Assert.True(Kolm.Ads.IsShowingFullScreenAd);
+
+        Run(6);
+        Assert.Equal(5, _section.Power);
+        Assert.False(Shown(Skip.Button));
+
+        Ads.CloseShowing(watch: false);
+        Run(1.45);
+        Assert.Equal(4, _section.Power);
+        Assert.False(Shown(Skip.Button));
+        Run(1.6);
+        Assert.True(Shown(Skip.Button));
+    }
+
     [Theory]
     [InlineData(5, 2, new[] { 5, 4, 3, 2 }, 2)]
     [InlineData(3, 0, new[] { 3, 2, 1 }, 1)]
@@ -105,17 +124,16 @@ public sealed class TimerRewardSectionTests : RewardTest
 
         Click(Button._button);
         Assert.NotNull(Ads.Sdk.Showing);
-        Run(14.5);
+        Run(15.1);
         Assert.Empty(_results);
-        Run(0.6);
+        Ads.Settings.fillRate = 0;
+        Ads.CloseShowing(watch: false);
 
         Assert.Equal([EnumRewardResult.NEED_REWARD], _results);
         Assert.Equal(4, _section.Power);
         Assert.False(Shown(Button._button));
 
-        // Closing the video and failing every reload after it reports nothing more.
-        Ads.Settings.fillRate = 0;
-        Ads.CloseShowing(watch: false);
+        // Failing every reload after it reports nothing more.
         Ads.Run(200);
         Run(1);
         Assert.Equal([EnumRewardResult.NEED_REWARD], _results);

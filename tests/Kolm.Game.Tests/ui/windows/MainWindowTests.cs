@@ -21,6 +21,23 @@ public sealed class MainWindowTests : WindowTest
     }
 
     [Fact]
+    public void A_session_pinned_to_a_level_names_that_level_before_and_after_a_win()
+    {
+        Session.PinnedLevelId = 7;
+        Session.BuildLevel();
+        Settle();
+        Assert.Equal("Level 7", Caption.text);
+
+        Session.LaunchLevel();
+        Game.Win();
+        Session.BuildLevel();
+        Settle();
+
+        Assert.Equal("Level 7", Caption.text);
+        Assert.Equal(0, (int)Save.Progress.Level);
+    }
+
+    [Fact]
     public void The_caption_follows_a_language_change_with_its_number()
     {
         Save.Progress.IncreaseLevel();
@@ -47,13 +64,31 @@ public sealed class MainWindowTests : WindowTest
         Assert.True(UI.IsVisible<CoinsCounterWindow>());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_shop_button_and_the_upgrade_row_follow_their_switches(bool shop, bool upgrades)
+    {
+        var window = Shown<MainWindow>();
+        window.Hide();
+        Settle();
+        FeatureSwitches.Set(EnumFeature.SHOP, shop);
+        FeatureSwitches.Set(EnumFeature.UPGRADES, upgrades);
+
+        window.Show();
+        Settle();
+
+        Assert.Equal(shop, window._shopButton.gameObject.activeInHierarchy);
+        Assert.Equal(upgrades, window._buffSection!.activeInHierarchy);
+    }
+
     [Fact]
-    public void The_shop_button_and_the_upgrade_row_follow_their_build_switches()
+    public void This_build_shows_the_shop_and_hides_the_upgrade_row()
     {
         var window = Shown<MainWindow>();
 
-        Assert.Equal(Settings.SHOP_ENABLE, window._shopButton.gameObject.activeInHierarchy);
-        Assert.Equal(Settings.BUFF_SECTION_ENABLE, window._buffSection!.activeInHierarchy);
+        Assert.True(window._shopButton.gameObject.activeInHierarchy);
+        Assert.False(window._buffSection!.activeInHierarchy);
     }
 
     [Fact]

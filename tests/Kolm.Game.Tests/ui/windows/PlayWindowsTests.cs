@@ -17,13 +17,27 @@ public sealed class PlayWindowsTests : WindowTest
     }
 
     [Fact]
-    public void The_joystick_hint_goes_at_the_first_press_and_comes_back_with_the_next_level()
+    public void On_a_tutorial_level_the_hint_teaches_hold_and_drag_then_let_go_and_goes_at_the_first_release()
     {
         Click(Shown<MainWindow>()._playButton);
         var window = Shown<JoystickWindow>();
+        var hint = window._tutorialText!.GetComponent<Text>()!;
         Assert.True(window._tutorial!.activeSelf);
+        Assert.Equal("Hold and drag to move", hint.text);
 
-        PressJoystick();
+        // Clear of the climber: the hint's bottom edge is above both cups on screen.
+        Tick(30);
+        var bottom = window._tutorial.GetComponent<RectTransform>()!.GetScreenRect().yMax;
+        foreach (var cup in Object.FindObjectsOfType<HemisphereController>())
+            Assert.True(Screen.height - Camera.main!.WorldToScreenPoint(cup.transform.position).Y > bottom, "the hint covers a cup");
+
+        Pointer.Mouse = new Vector2(270, 240);
+        Pointer.MouseHeld = true;
+        Tick(3);
+        Assert.True(window._tutorial.activeSelf);
+        Assert.Equal("Let go above a ledge", hint.text);
+        Pointer.MouseHeld = false;
+        Tick(3);
         Assert.False(window._tutorial.activeSelf);
 
         Game.Level.Lose();
@@ -37,6 +51,19 @@ public sealed class PlayWindowsTests : WindowTest
         var next = Shown<JoystickWindow>();
         Assert.NotSame(window, next);
         Assert.True(next._tutorial!.activeSelf);
+    }
+
+    [Fact]
+    public void Past_the_tutorial_levels_the_hint_does_not_show()
+    {
+        while (GameSettings.Levels.GetAll.Exists(l => l.ID == Save.Progress.LevelId && l.Type == EnumLevelType.TUTORIAL))
+            Save.Progress.IncreaseLevel();
+        Session.BuildLevel();
+        Settle();
+
+        Click(Shown<MainWindow>()._playButton);
+
+        Assert.False(Shown<JoystickWindow>()._tutorial!.activeSelf);
     }
 
     [Fact]
@@ -77,11 +104,46 @@ public sealed class PlayWindowsTests : WindowTest
         var test = UI.Show<TestPlayWindow>()!;
         Settle();
 
-        Click(win ? test._winButton : test._loseButton);
+        Click(win ? test.ButtonOf<WinTestAction>() : test.ButtonOf<LoseTestAction>());
         Settle();
 
         Assert.Null(UI.Get<TestPlayWindow>());
         Assert.Equal(win, UI.IsVisible<WinWindow>());
         Assert.Equal(!win, UI.IsVisible<LoseWindow>());
+    }
+
+    [Fact]
+    public void The_test_window_has_a_labelled_button_for_every_entry_in_order()
+    {
+        var test = UI.Show<TestPlayWindow>()!;
+        Settle();
+
+        var entries = test.Entries;
+        Assert.Equal(TestPanelAction.All().Select(a => a.GetType()), entries.Select(e => e.Action.GetType()));
+        Assert.Equal(typeof(LoseTestAction), entries[0].Action.GetType());
+        Assert.Equal(typeof(WinTestAction), entries[1].Action.GetType());
+        Assert.All(entries, e =>
+        {
+            Assert.True(e.Button.gameObject.activeInHierarchy);
+            Assert.Equal(e.Action.Label, e.Button.GetComponentInChildren<Text>()!.text);
+        });
+        var tops = entries.Select(e => e.Button.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count();
+        Assert.Equal(entries.Count, tops);
+    }
+
+    [Fact]
+    public void A_switch_entry_turns_its_feature_on_and_the_main_window_shows_it_at_once()
+    {
+        var main = Shown<MainWindow>();
+        Assert.False(main._buffSection!.activeInHierarchy);
+        var test = UI.Show<TestPlayWindow>()!;
+        Settle();
+
+        Click(test.ButtonOf<UpgradesSwitchTestAction>());
+        Settle();
+
+        Assert.True(FeatureSwitches.Upgrades);
+        Assert.True(main._buffSection.activeInHierarchy);
+        Assert.Null(UI.Get<TestPlayWindow>());
     }
 }

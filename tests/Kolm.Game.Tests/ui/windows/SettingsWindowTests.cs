@@ -101,6 +101,7 @@ public sealed class SettingsWindowTests : WindowTest
             Settle();
             var privacy = Shown<GDPRWindow>();
             Assert.IsType<GDPRWindow>(UI.GetVisibleStack()[^1]);
+            Assert.False(UI.IsVisible<SettingsWindow>()); // the privacy panel takes the settings panel's place
 
             Click(privacy._privacyButton);
             Click(privacy._termsButton);
@@ -110,10 +111,46 @@ public sealed class SettingsWindowTests : WindowTest
             Assert.EndsWith("/en/privacy_policy", GDPRWindow.PRIVACY_URL);
             Assert.EndsWith("/en/terms_of_service", GDPRWindow.TESMS_OF_SERVICE_URL);
             Assert.All([GDPRWindow.PRIVACY_URL, GDPRWindow.TESMS_OF_SERVICE_URL], url => Assert.True(Browser.IsOpenable(url)));
+            Assert.False(privacy._notice!.gameObject.activeInHierarchy);
+
+            Click(privacy._closeButton);
+            Settle();
+            Assert.False(UI.IsVisible<GDPRWindow>());
+            Assert.True(UI.IsVisible<SettingsWindow>());
         }
         finally
         {
             Browser.start = Process.Start;
+        }
+    }
+
+    // The build has the pages in English only, so every language shows the English address.
+    [Theory]
+    [InlineData("English", "/en/")]
+    [InlineData("French", "/en/")]
+    public void With_no_browser_the_privacy_window_says_so_and_shows_the_address_of_the_chosen_language(string language, string path)
+    {
+        Browser.start = _ => throw new System.ComponentModel.Win32Exception("xdg-open: not found");
+        try
+        {
+            LocalizationManager.CurrentLanguage = language;
+            Click(Open()._gdprButton!);
+            Settle();
+            var privacy = Shown<GDPRWindow>();
+
+            Click(privacy._termsButton);
+
+            Assert.Contains(path + "terms_of_service", GDPRWindow.TESMS_OF_SERVICE_URL);
+            Assert.True(privacy._notice!.gameObject.activeInHierarchy);
+            Assert.Equal(
+                string.Format(LocalizationManager.GetTranslation(GDPRWindow.NO_BROWSER_TERM), GDPRWindow.TESMS_OF_SERVICE_URL),
+                privacy._notice.text);
+            Assert.Contains(GDPRWindow.TESMS_OF_SERVICE_URL, privacy._notice.text);
+        }
+        finally
+        {
+            Browser.start = Process.Start;
+            LocalizationManager.CurrentLanguage = "English";
         }
     }
 }

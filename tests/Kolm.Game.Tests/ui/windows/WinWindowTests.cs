@@ -27,6 +27,24 @@ public sealed class WinWindowTests : WindowTest
     }
 
     [Fact]
+    public void The_window_opens_with_confetti_from_its_ribbon_and_its_total_rising_from_zero_without_holding_up_a_tap()
+    {
+        Session.AddEarnedCoins(24);
+        var window = UI.Show<WinWindow>()!;
+        Tick(6);
+
+        var burst = window.GetComponentInChildren<UIBurst>()!;
+        Assert.Equal(WinWindow.CONFETTI_PIECES, burst.Pieces.Count);
+        Assert.Same(window.transform.Find(WinWindow.RIBBON), burst.transform.parent);
+        Assert.InRange(int.Parse(window._coinsCountText.text[1..]), 1, 23);
+        Assert.All(burst.GetComponentsInChildren<Image>(), piece => Assert.False(piece.raycastTarget));
+        Tick(24);
+        Assert.Equal("+24", window._coinsCountText.text);
+        Tick(60);
+        Assert.Null(window.GetComponentInChildren<UIBurst>());
+    }
+
+    [Fact]
     public void An_unknown_result_fails_naming_it()
     {
         var window = PlayAndWin();
@@ -66,10 +84,15 @@ public sealed class WinWindowRewardTests : WindowTest
 
         section.Report(EnumRewardResult.NEED_REWARD);
 
+        // The total rises from +10 to +30 in front of the player.
+        Tick(12);
+        var rising = int.Parse(window._coinsCountText.text[1..]);
+        Assert.InRange(rising, 11, 29);
+        Tick(18);
         Assert.Equal("+30", window._coinsCountText.text);
         Assert.Equal(before + 30, Coins);
         Assert.True(window.HaveReward);
-        Tick(60);
+        Tick(30);
         Assert.Equal($"Level {first}", Game.Level.name);
         Assert.True(UI.IsVisible<WinWindow>());
         Tick(4 * 60);
@@ -96,6 +119,24 @@ public sealed class WinWindowRewardTests : WindowTest
 
         Assert.NotEqual(second, Save.Progress.LevelId);
         Assert.Equal($"Level {Save.Progress.LevelId}", Game.Level.name);
+        Settle();
+        Assert.False(UI.IsVisible<WinWindow>());
+        Assert.True(UI.IsVisible<MainWindow>());
+    }
+
+    [Fact]
+    public void A_win_opened_with_nothing_earned_offers_no_video_for_its_plus_zero_only_continue()
+    {
+        UI.Show<WinWindow>();
+        Settle();
+        var window = Shown<WinWindow>();
+        var section = window.GetComponentInChildren<FakeRewardSection>(includeInactive: true)!;
+
+        Assert.Equal("+0", window._coinsCountText.text);
+        Assert.Equal((0, false), (section.Begins, section.Shown));
+        Assert.True(window._skipButton.Button.gameObject.activeInHierarchy);
+        Click(window._skipButton.Button);
+
         Settle();
         Assert.False(UI.IsVisible<WinWindow>());
         Assert.True(UI.IsVisible<MainWindow>());

@@ -12,6 +12,11 @@ public sealed class HouseAdsView : Behaviour
     public const int SORTING_ORDER = 1000;
     /// <summary>Height of the banner band in canvas units.</summary>
     public const float BANNER_HEIGHT = 168;
+    private const float BANNER_TEXT_INSET = 24;
+    private const float BANNER_BADGE_WIDTH = 90;
+    private const float BANNER_BADGE_MARGIN = 20;
+    // The card the band shows before its first ad has come in: the band never sits empty.
+    private static readonly Color BANNER_PLACEHOLDER = new(0.62f, 0.68f, 0.78f);
 
     private static readonly (string Title, string Line, Color Color)[] CREATIVES =
     [
@@ -74,10 +79,9 @@ public sealed class HouseAdsView : Behaviour
         if (banner is not { IsVisible: true })
             return;
         _bannerBackground.color = banner.BackgroundColor;
-        _bannerCreative.SetActive(banner.Ad != null);
         var creative = CREATIVES[banner.AdNumber % CREATIVES.Length];
-        _bannerCreative.GetComponent<Image>()!.color = creative.Color;
-        _bannerText.text = BANNER_TEXTS[banner.AdNumber % CREATIVES.Length];
+        _bannerCreative.GetComponent<Image>()!.color = banner.Ad != null ? creative.Color : BANNER_PLACEHOLDER;
+        _bannerText.text = banner.Ad != null ? BANNER_TEXTS[banner.AdNumber % CREATIVES.Length] : "";
     }
 
     private void SyncOverlay(AdPlayback? playback)
@@ -114,9 +118,13 @@ public sealed class HouseAdsView : Behaviour
         var creative = UINode.Fill(band, "Creative", 16);
         _bannerCreative = creative.gameObject;
         UINode.Image(creative, Color.white, "UI/Sprites/rounded_small").raycastTarget = false;
-        var text = UINode.Fill(creative, "Text", 12);
+        // The text keeps clear of the "Ad" badge at the right and shrinks to fit a narrow window.
+        var text = UINode.Create(creative, "Text", Vector2.Zero, Vector2.One, new Vector2(0, 0.5f), new Vector2(BANNER_TEXT_INSET, 0),
+            new Vector2(-(BANNER_TEXT_INSET + BANNER_BADGE_WIDTH + 2 * BANNER_BADGE_MARGIN), -24));
         _bannerText = UINode.Text(text, "", 44, Color.white);
-        var badge = UINode.Create(creative, "Badge", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(90, 56));
+        (_bannerText.resizeTextForBestFit, _bannerText.resizeTextMinSize, _bannerText.resizeTextMaxSize) = (true, 24, 44);
+        var badge = UINode.Create(creative, "Badge", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
+            new Vector2(-BANNER_BADGE_MARGIN, 0), new Vector2(BANNER_BADGE_WIDTH, 56));
         UINode.Image(badge, new Color(0, 0, 0, 0.35f), "UI/Sprites/pill").raycastTarget = false;
         UINode.Text(UINode.Fill(badge, "Label"), "Ad", 32, Color.white);
         band.gameObject.AddComponent<Button>().onClick.AddListener(() => _sdk?.Banners.FirstOrDefault()?.Click());

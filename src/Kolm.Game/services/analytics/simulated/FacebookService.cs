@@ -2,11 +2,11 @@ namespace Kolm.SDK.Simulated;
 
 /// <summary>
 /// The social SDK, simulated: <see cref="Init"/> completes in the next frame on the main thread; activating the app
-/// is an event in the <see cref="AnalyticsEventLog"/> under "facebook".
+/// is an event in the <see cref="AnalyticsEventLog"/> under "social", the role it plays.
 /// </summary>
 public static class FacebookService
 {
-    public const string SERVICE = "facebook";
+    public const string SERVICE = "social";
 
     private static Action<bool>? _onHideUnity;
 

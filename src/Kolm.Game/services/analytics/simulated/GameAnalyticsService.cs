@@ -19,11 +19,9 @@ public static class GameAnalyticsService
 
     public static void Initialize()
     {
+        // The publisher SDK and the game's own analytics both start the service; the first start counts.
         if (IsInitialized)
-        {
-            Debug.LogWarning("GameAnalyticsService: already initialised");
             return;
-        }
         IsInitialized = true;
         AnalyticsEventLog.Write(SERVICE, "session_start", ("build", Build), ("platform", Application.platform.ToString()));
         RemoteConfigs.BeginDelivery();

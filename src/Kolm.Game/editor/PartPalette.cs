@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Kolm;
+
+/// <summary>The parts the editor places, and the making of a part's entry for a level.</summary>
+public static class PartPalette
+{
+    public static readonly IReadOnlyList<PaletteEntry> Entries =
+    [
+        new("Ledge", "Levels/Parts/Ledge", "Ledges", "Ledge") { Scale = new Vector3(1.2f, 0.3f, 0.4f), Resizable = true },
+        new("Teal ledge", "Levels/Parts/LedgeTeal", "Ledges", "Ledge") { Scale = new Vector3(1.2f, 0.3f, 0.4f), Resizable = true },
+        new("Pillar", "Levels/Parts/Pillar", "Wall", "Pillar") { Scale = new Vector3(0.4f, 2f, 1.3f), Resizable = true },
+        new("Spikes", "Levels/Parts/Spikes", "Hazards", "Spikes") { Scale = new Vector3(0.8f, 0.3f, 0.5f), Resizable = true },
+        new("Saw", "LevelObjects/Saw", "Hazards", "Saw")
+        {
+            Tunables =
+            [
+                Tunable.ChildPosition("patrol length", "PatrolEnd", 0, 3, 0, 6),
+                Tunable.ComponentField("speed", "WanderToPointComponent", "_moveSpeed", 2, 0.5f, 6),
+            ],
+        },
+        new("Lift", "LevelObjects/Lift", "Objects", "Lift")
+        {
+            Tunables =
+            [
+                Tunable.ChildPosition("rise", "MoveTarget", 1, 4, 1, 12),
+                Tunable.ComponentField("ride time", "LiftComponent", "_moveTime", 2, 0.5f, 6),
+            ],
+        },
+        new("Locked block", "LevelObjects/LockedBlock", "Objects", "LockedBlock"),
+        new("Key", "LevelObjects/Key", "Objects", "Key"),
+        new("Silver coin", "Loot/CoinSilver", "Coins", "Coin"),
+        new("Gold coin", "Loot/CoinGold", "Coins", "Gold"),
+        new("Item", "Loot/LootItem", "Objects", "Item"),
+        new("Balcony", "Levels/Parts/Balcony", LevelDocument.ROOT_GROUP, "Finish") { Unique = true },
+    ];
+
+    /// <summary>The palette entry that places parts of <paramref name="template"/>; null for a part no entry makes.</summary>
+    public static PaletteEntry? Of(string? template) => Entries.FirstOrDefault(e => e.Template == template);
+
+    /// <summary>The template entry of a new part named <paramref name="name"/> at <paramref name="position"/>.</summary>
+    public static JsonObject NewNode(PaletteEntry entry, string name, Vector3 position)
+    {
+        var node = new JsonObject { ["$template"] = entry.Template, ["name"] = name };
+        LevelDocument.WriteVector(node, SetVectorCommand.POSITION, position);
+        if (entry.Scale is { } scale)
+            LevelDocument.WriteVector(node, SetVectorCommand.SCALE, scale);
+        return node;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vintrel;
+
+public enum GameGenre
+{
+    Hypercasual = 0,
+    Idle = 1,
+}
