@@ -61,9 +61,6 @@ public sealed class AudioClip : Object
             Task.Run(() => Synthesizer.Render(recipe)));
     }
 
-    /// <summary>A new clip object over the same samples (shared, read-only), for another engine.</summary>
-    internal AudioClip CopyNamed(string clipName) => new(clipName, samples, channels, frequency, _data);
-
     /// <summary>Reads a recipe (see <see cref="AudioRecipe"/>) and makes its clip; <paramref name="name"/> names it in errors.</summary>
     /// <exception cref="FormatException">The recipe is malformed.</exception>
     public static AudioClip FromRecipeJson(string name, string json) => FromRecipe(name, AudioRecipe.Parse(json, name));
