@@ -5,7 +5,8 @@ namespace Kolm.Benchmarks;
 
 /// <summary>
 /// Saving and loading a typical game (40 owned items, 3 worn, a 20-level sequence) through the real store:
-/// serialise, encrypt, write, flush to disk and rename; read, decrypt and hand to the structures.
+/// serialise, encrypt, write, flush to disk, rename and flush the folder; read, decrypt and hand to the structures.
+/// The folder flush is also measured alone, side by side, for its share of a save.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -35,6 +36,9 @@ public class SaveBenchmark
 
     [Benchmark]
     public LoadOrCreateResult TryLoadOrCreateNew() => _store.TryLoadOrCreateNew();
+
+    [Benchmark]
+    public bool FlushFolder() => NativeFile.FlushFolderOf(Path.Combine(_dir, "game.dat"));
 
     private sealed class TypicalGame : IPersistent
     {

@@ -1,8 +1,10 @@
 using Kolm.Tools.Dump;
+using Kolm.Tools.Fuzz;
 using Kolm.Tools.Gen;
 using Kolm.Tools.Levels;
 using Kolm.Tools.Pack;
 using Kolm.Tools.Save;
+using Kolm.Tools.Soak;
 
 namespace Kolm.Tools;
 
@@ -16,6 +18,8 @@ public static class Program
         new DumpCommand(),
         new SaveCommand(),
         new LevelsCommand(),
+        new SoakCommand(),
+        new FuzzCommand(),
     ];
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);

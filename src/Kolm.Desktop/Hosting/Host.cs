@@ -19,7 +19,15 @@ internal static class Host
     {
         if (options.DataDir != null)
             Application.persistentDataPath = options.DataDir;
-        using var log = new FileLogSink(Path.Combine(Application.persistentDataPath, LogFileName));
+        if (options.Level != null && !Kolm.LevelStarter.Exists(options.Level))
+        {
+            Console.Error.WriteLine($"kolm: there is no level '{options.Level}' (no template {Kolm.LevelStarter.PathOf(options.Level)} in {Resources.Root})");
+            return 2;
+        }
+        if (OpenDataFolder(Application.persistentDataPath) is not { } opened)
+            return 1;
+        using var folder = opened.Folder;
+        using var log = opened.Log;
         Debug.AddSink(log);
         try
         {
@@ -30,7 +38,7 @@ internal static class Host
                 Debug.LogError("No display to open the window on: run with --headless, or under xvfb-run.");
                 return 1;
             }
-            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug);
+            using var window = options.Headless ? (IHostWindow)new HeadlessWindow() : new RaylibWindow(options.Debug, size: options.Window);
             var frames = RunLoop(GameEngine.Create(), window, options);
             Debug.Log($"Quit after {frames} frames.");
             return 0;
@@ -43,6 +51,26 @@ internal static class Host
         finally
         {
             Debug.RemoveSink(log);
+        }
+    }
+
+    // Null, with one line on stderr, when the folder or its log cannot be used.
+    private static (DataFolder Folder, FileLogSink Log)? OpenDataFolder(string path)
+    {
+        var logFile = Path.Combine(path, LogFileName);
+        DataFolder? folder = null;
+        try
+        {
+            folder = DataFolder.Open(path);
+            if (Directory.Exists(logFile))
+                throw new DataFolderException($"the log {logFile} is a folder, not a file");
+            return (folder, new FileLogSink(logFile));
+        }
+        catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
+        {
+            folder?.Dispose();
+            Console.Error.WriteLine(e is DataFolderException ? $"kolm: {e.Message}" : $"kolm: the log {logFile} cannot be written: {e.Message}");
+            return null;
         }
     }
 
@@ -86,6 +114,7 @@ internal static class Host
         engine.AddSystem(new RenderingSystem(window.Renderer));
         engine.AddSystem(new AudioSystem());
         Application.isPlaying = true;
+        Application.isBatchMode = options.Headless;
         Debug.Log($"Kolm {Application.version} on {Application.platform}; data in {Application.persistentDataPath}"
             + (options.Level != null ? $"; starting in level {options.Level}" : ""));
 

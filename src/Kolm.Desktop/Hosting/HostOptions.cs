@@ -23,6 +23,8 @@ public sealed record HostOptions
     /// <summary>Write each frame's phase timings to this CSV file.</summary>
     public string? Profile { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window's drawing area in pixels; null opens the default portrait 540×960.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public bool Version { get; init; }
 
     /// <summary>The frame after which the loop quits: --frames, or frame 1 when only --screenshot is given.</summary>
@@ -44,6 +46,7 @@ public sealed record HostOptions
                              shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
           --profile FILE     write each frame's time per phase (input, physics, update, ...) to FILE as CSV
+          --window WxH       open the window at W×H pixels (e.g. 960x540), in place of 540x960
           --version          print the version and quit
           --help             show this text
         """;
@@ -68,6 +71,7 @@ public sealed record HostOptions
                 "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
                 "--profile" => options with { Profile = Value(args, ref i) },
+                "--window" => options with { Window = Size(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{flag}'"),
@@ -88,6 +92,18 @@ public sealed record HostOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new ArgumentException($"{flag} needs a value");
         return args[++i];
+    }
+
+    static (int, int) Size(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        var text = Value(args, ref i);
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && width >= 64
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && height >= 64)
+            return (width, height);
+        throw new ArgumentException($"{flag} needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '{text}'");
     }
 
     static IReadOnlyList<Kolm.EnumFeature> Features(IReadOnlyList<string> args, ref int i)

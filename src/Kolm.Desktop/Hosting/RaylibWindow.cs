@@ -24,7 +24,8 @@ internal sealed class RaylibWindow : IHostWindow
 
     /// <param name="vsync">False lets frames run uncapped (benchmarks).</param>
     /// <param name="msaa">False drops 4× multisampling, the largest cost of a frame under a software renderer (benchmarks compare both).</param>
-    public RaylibWindow(bool debug, bool vsync = true, bool msaa = true)
+    /// <param name="size">The drawing area in pixels; null is the default portrait size.</param>
+    public RaylibWindow(bool debug, bool vsync = true, bool msaa = true, (int Width, int Height)? size = null)
     {
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -33,7 +34,7 @@ internal sealed class RaylibWindow : IHostWindow
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        Raylib.InitWindow(size?.Width ?? Screen.DefaultWidth, size?.Height ?? Screen.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null);

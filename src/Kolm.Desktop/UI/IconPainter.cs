@@ -66,8 +66,113 @@ internal static class IconPainter
             case SpriteIcon.Star:
                 Star(center, size * 0.5f, size * 0.22f, color);
                 break;
+            case SpriteIcon.Grip:
+                Raylib.DrawCircleSector(P(0.5f, 0.72f), size * 0.36f, 180, 360, 32, color);
+                Raylib.DrawCircleSector(P(0.42f, 0.64f), size * 0.14f, 200, 290, 16, Shade(color, 1.35f));
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.08f, 0.7f), size * 0.84f, size * 0.12f), 1, 12, Shade(color, 0.7f));
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.43f, 0.14f), size * 0.14f, size * 0.26f), 0.6f, 8, Shade(color, 0.8f));
+                Raylib.DrawCircleV(P(0.5f, 0.14f), size * 0.09f, Shade(color, 0.8f));
+                break;
+            case SpriteIcon.Reach:
+                Cup(P(0.16f, 0.7f), size * 0.15f, color);
+                Cup(P(0.84f, 0.7f), size * 0.15f, color);
+                Stroke(color, size * 0.08f, P(0.26f, 0.32f), P(0.74f, 0.32f));
+                Triangle(P(0.08f, 0.32f), P(0.28f, 0.18f), P(0.28f, 0.46f), color);
+                Triangle(P(0.92f, 0.32f), P(0.72f, 0.18f), P(0.72f, 0.46f), color);
+                break;
+            case SpriteIcon.CoinStack:
+                for (var i = 0; i < 3; i++)
+                {
+                    var top = 0.74f - i * 0.14f;
+                    Raylib.DrawRectangleRounded(new Rectangle(P(0.14f, top), size * 0.56f, size * 0.16f), 1, 12, Shade(color, 0.72f));
+                    Raylib.DrawRectangleRounded(new Rectangle(P(0.14f, top - 0.02f), size * 0.56f, size * 0.13f), 1, 12, Shade(color, i % 2 == 0 ? 0.95f : 0.88f));
+                }
+                Raylib.DrawCircleV(P(0.66f, 0.38f), size * 0.3f, Shade(color, 0.78f));
+                Raylib.DrawCircleV(P(0.66f, 0.38f), size * 0.25f, color);
+                Raylib.DrawRing(P(0.66f, 0.38f), size * 0.18f, size * 0.21f, 0, 360, 40, Shade(color, 0.86f));
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.63f, 0.27f), size * 0.07f, size * 0.22f), 1, 8, Shade(color, 1.18f));
+                break;
+            case SpriteIcon.Key:
+                Key(P, size, color, hollow: false);
+                break;
+            case SpriteIcon.KeyUsed:
+                Key(P, size, color, hollow: true);
+                break;
+            case SpriteIcon.ChestClosed:
+                ChestBody(P, size, color);
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.06f, 0.22f), size * 0.88f, size * 0.3f), 0.5f, 12, Shade(color, 1.15f));
+                Raylib.DrawRectangleRec(new Rectangle(P(0.06f, 0.45f), size * 0.88f, size * 0.07f), Shade(color, 0.7f));
+                Raylib.DrawRectangleRec(new Rectangle(P(0.2f, 0.22f), size * 0.08f, size * 0.66f), Gold(color));
+                Raylib.DrawRectangleRec(new Rectangle(P(0.72f, 0.22f), size * 0.08f, size * 0.66f), Gold(color));
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.39f, 0.4f), size * 0.22f, size * 0.24f), 0.3f, 8, Gold(color));
+                Raylib.DrawCircleV(P(0.5f, 0.49f), size * 0.04f, Shade(color, 0.4f));
+                Triangle(P(0.5f, 0.5f), P(0.46f, 0.59f), P(0.54f, 0.59f), Shade(color, 0.4f));
+                break;
+            case SpriteIcon.ChestOpen:
+                Triangle(P(0.1f, 0.44f), P(0.9f, 0.44f), P(0.82f, 0.1f), Shade(color, 0.75f));
+                Triangle(P(0.1f, 0.44f), P(0.82f, 0.1f), P(0.18f, 0.1f), Shade(color, 0.75f));
+                Raylib.DrawRectangleRec(new Rectangle(P(0.18f, 0.08f), size * 0.64f, size * 0.06f), Shade(color, 1.15f));
+                Raylib.DrawCircleV(P(0.5f, 0.36f), size * 0.26f, WithAlpha(Gold(color), 0.35f));
+                foreach (var (x, y) in new[] { (0.3f, 0.46f), (0.5f, 0.42f), (0.7f, 0.46f), (0.4f, 0.5f), (0.6f, 0.5f) })
+                {
+                    Raylib.DrawCircleV(P(x, y), size * 0.09f, Shade(Gold(color), 0.8f));
+                    Raylib.DrawCircleV(P(x, y), size * 0.07f, Gold(color));
+                }
+                ChestBody(P, size, color);
+                Raylib.DrawRectangleRec(new Rectangle(P(0.2f, 0.5f), size * 0.08f, size * 0.38f), Gold(color));
+                Raylib.DrawRectangleRec(new Rectangle(P(0.72f, 0.5f), size * 0.08f, size * 0.38f), Gold(color));
+                Raylib.DrawRectangleRounded(new Rectangle(P(0.41f, 0.5f), size * 0.18f, size * 0.14f), 0.3f, 8, Gold(color));
+                Sparkle(P(0.82f, 0.22f), size * 0.1f, Shade(Gold(color), 1.3f));
+                break;
+            case SpriteIcon.Sparkle:
+                Sparkle(center, size * 0.5f, color);
+                break;
         }
     }
+
+    // A small cup seen from the side: a dome on a rim.
+    static void Cup(Vector2 rimCenter, float radius, Color color)
+    {
+        Raylib.DrawCircleSector(rimCenter, radius, 180, 360, 24, color);
+        Raylib.DrawRectangleRounded(new Rectangle(rimCenter.X - radius * 1.2f, rimCenter.Y - radius * 0.1f, radius * 2.4f, radius * 0.45f), 1, 8, Shade(color, 0.7f));
+    }
+
+    static void Key(Func<float, float, Vector2> p, float size, Color color, bool hollow)
+    {
+        var width = size * (hollow ? 0.06f : 0.11f);
+        var head = p(0.28f, 0.42f);
+        if (hollow)
+            Raylib.DrawRing(head, size * 0.14f, size * 0.2f, 0, 360, 40, color);
+        else
+        {
+            Raylib.DrawCircleV(head, size * 0.22f, color);
+            Raylib.DrawCircleV(head, size * 0.09f, Shade(color, 0.55f));
+        }
+        Stroke(color, width, p(0.48f, 0.42f), p(0.9f, 0.42f));
+        Stroke(color, width, p(0.78f, 0.42f), p(0.78f, 0.62f));
+        Stroke(color, width, p(0.9f, 0.42f), p(0.9f, 0.58f));
+    }
+
+    // The lower box of a chest, in the wood colour with a darker base.
+    static void ChestBody(Func<float, float, Vector2> p, float size, Color color)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(p(0.08f, 0.44f), size * 0.84f, size * 0.46f), 0.2f, 12, color);
+        Raylib.DrawRectangleRec(new Rectangle(p(0.08f, 0.8f), size * 0.84f, size * 0.06f), Shade(color, 0.75f));
+    }
+
+    static void Sparkle(Vector2 center, float radius, Color color)
+    {
+        var thin = radius * 0.22f;
+        Triangle(center + new Vector2(0, -radius), center + new Vector2(-thin, 0), center + new Vector2(thin, 0), color);
+        Triangle(center + new Vector2(0, radius), center + new Vector2(-thin, 0), center + new Vector2(thin, 0), color);
+        Triangle(center + new Vector2(-radius, 0), center + new Vector2(0, -thin), center + new Vector2(0, thin), color);
+        Triangle(center + new Vector2(radius, 0), center + new Vector2(0, -thin), center + new Vector2(0, thin), color);
+    }
+
+    // The chests' metal: one warm gold whatever the wood, faded with the image.
+    static Color Gold(Color c) => new((byte)255, (byte)200, (byte)60, c.A);
+
+    static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
     static void Arrow(Func<float, float, Vector2> p, Color color, float size, Vector2 direction)
     {

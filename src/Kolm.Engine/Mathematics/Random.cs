@@ -20,6 +20,21 @@ public static class Random
         if ((_x | _y | _z | _w) == 0) _w = 1;
     }
 
+    /// <summary>
+    /// The generator's whole state: read it before draws that must not disturb the sequence and set it back after,
+    /// and the following draws are those that would have come without them.
+    /// </summary>
+    public static RandomState state
+    {
+        get => new(_x, _y, _z, _w);
+        set
+        {
+            if ((value.X | value.Y | value.Z | value.W) == 0)
+                throw new ArgumentException("A random state of all zeros is not one the generator can be in.", nameof(value));
+            (_x, _y, _z, _w) = (value.X, value.Y, value.Z, value.W);
+        }
+    }
+
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => (Next() & 0x7FFFFF) / (float)0x7FFFFF;
 

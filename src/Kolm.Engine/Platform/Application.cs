@@ -30,6 +30,9 @@ public static class Application
     /// <summary>The application's version text; the host may set it, else the entry assembly's version.</summary>
     public static string version { get; set; } = EntryVersion();
 
+    /// <summary>True in a run without a window (the host's --headless): nothing is shown, heard or sent over the network.</summary>
+    public static bool isBatchMode { get; set; }
+
     /// <summary>True while the engine loop runs.</summary>
     public static bool isPlaying { get; set; }
 

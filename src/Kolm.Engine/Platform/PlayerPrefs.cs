@@ -142,6 +142,7 @@ public static class PlayerPrefs
 
     private static void Load(string path)
     {
+        DeleteLeftoverTempFiles(path);
         string text;
         try
         {
@@ -166,32 +167,49 @@ public static class PlayerPrefs
         }
     }
 
+    // A key written twice (by hand, or by another tool) takes its last value, as a later write would have left it.
     private static void Parse(string text)
     {
         var options = new JsonDocumentOptions { AllowTrailingCommas = false };
-        var root = JsonNode.Parse(text, documentOptions: options)?.AsObject()
-            ?? throw new FormatException("the file holds no object");
-        foreach (var (section, node) in root)
+        using var document = JsonDocument.Parse(text, options);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the file holds no object");
+        foreach (var section in root.EnumerateObject())
         {
-            var entries = node?.AsObject() ?? throw new FormatException($"section \"{section}\" is not an object");
-            foreach (var (key, entry) in entries)
+            if (section.Value.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"section \"{section.Name}\" is not an object");
+            foreach (var entry in section.Value.EnumerateObject())
             {
-                var value = entry ?? throw new FormatException($"\"{key}\" has no value");
-                _values[key] = section switch
+                var value = entry.Value;
+                if (value.ValueKind == JsonValueKind.Null)
+                    throw new FormatException($"\"{entry.Name}\" has no value");
+                _values[entry.Name] = section.Name switch
                 {
-                    IntSection => value.GetValue<int>(),
+                    IntSection => value.GetInt32(),
                     FloatSection => ReadFloat(value),
-                    StringSection => value.GetValue<string>(),
-                    _ => throw new FormatException($"unknown section \"{section}\""),
+                    StringSection => value.GetString() ?? throw new FormatException($"\"{entry.Name}\" has no value"),
+                    _ => throw new FormatException($"unknown section \"{section.Name}\""),
                 };
             }
         }
     }
 
-    private static float ReadFloat(JsonNode value) =>
-        value.GetValueKind() == JsonValueKind.String
-            ? float.Parse(value.GetValue<string>(), CultureInfo.InvariantCulture)
-            : value.GetValue<float>();
+    private static float ReadFloat(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String
+            ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
+            : value.GetSingle();
+
+    // A crash between writing and renaming leaves a temporary file; the game holds its data folder alone, so none
+    // is being written at load.
+    private static void DeleteLeftoverTempFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var tmp in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + AtomicFile.TempSuffix))
+            AtomicFile.TryDelete(tmp);
+    }
 
     // Keeps the damaged file for inspection; the next save writes a fresh one.
     private static string MoveAside(string path)

@@ -105,6 +105,8 @@ internal static class ResourceLoader
             .FirstOrDefault();
     }
 
+    public static bool HasJson(string path) => JsonFile(Normalize(path)) != null;
+
     private static string? JsonFile(string path)
     {
         var file = Path.Combine(Resources.Root, path + ".json");

@@ -14,6 +14,9 @@ public static class Resources
     /// <summary>The resource of type <typeparamref name="T"/> at <paramref name="path"/>, or null. A component type gives the template root's component.</summary>
     public static T? Load<T>(string path) where T : Object => (T?)ResourceLoader.Load(path, typeof(T));
 
+    /// <summary>Whether a template or data asset (a ".json" file) is at <paramref name="path"/>; reads nothing.</summary>
+    public static bool HasTemplate(string path) => ResourceLoader.HasJson(path);
+
     /// <summary>The resource of <paramref name="type"/> at <paramref name="path"/>, or null.</summary>
     public static Object? Load(string path, Type type) => ResourceLoader.Load(path, type);
 

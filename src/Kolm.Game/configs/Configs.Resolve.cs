@@ -10,6 +10,8 @@ public sealed partial class Configs
     // No LZ4 block turns one input byte into more than 255 output bytes, so a declared length
     // beyond this bound cannot be met and must not size the output buffer.
     private const int LZ4_MAX_RATIO = 255;
+    /// <summary>The most a referenced record file may hold.</summary>
+    public const long MAX_REFERENCED_FILE_BYTES = 16 * 1024 * 1024;
 
     private static readonly Func<uint, IMetaStruct?> FACTORY = AutogenBundle.createById;
 
@@ -121,11 +123,30 @@ public sealed partial class Configs
         return decoded < 0 ? ReadOnlySpan<byte>.Empty : output.AsSpan(0, decoded);
     }
 
-    private static byte[] ReadReferencedFile(uint id, ReadOnlySpan<byte> payload)
+    private byte[] ReadReferencedFile(uint id, ReadOnlySpan<byte> payload)
     {
         string path = Encoding.UTF8.GetString(payload);
         if (path.Length == 0 || path.Contains('\0'))
             throw new FileNotFoundException("Config file reference of entry " + id + " is not a file path", path);
-        return File.ReadAllBytes(path);
+        string folder = Path.GetFullPath(ReferenceFolder);
+        string file = Path.GetFullPath(path, folder);
+        if (!IsInside(file, folder))
+            throw new ConfigException("Config file reference of entry " + id + " is outside the bundle's folder: " + path);
+        if (!File.Exists(file))
+            throw new FileNotFoundException("Config file reference of entry " + id + " names no file", file);
+        // A link may point anywhere; its final target must be in the folder too.
+        if (File.ResolveLinkTarget(file, returnFinalTarget: true) is { } target && !IsInside(target.FullName, folder))
+            throw new ConfigException("Config file reference of entry " + id + " links outside the bundle's folder: " + path);
+        try
+        {
+            return BoundedFile.ReadAll(file, MAX_REFERENCED_FILE_BYTES);
+        }
+        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            throw new ConfigException("Config file reference of entry " + id + ": " + e.Message);
+        }
     }
+
+    private static bool IsInside(string file, string folder) =>
+        file.StartsWith(Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 }

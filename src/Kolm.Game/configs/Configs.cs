@@ -28,6 +28,13 @@ public sealed partial class Configs
     /// <summary>Entries loaded with an LZ4 format (1 or 3), and with a plain or file format (0 or 2).</summary>
     public int stats_lz4, stats_bin;
 
+    /// <summary>
+    /// The bundle's own folder: a file reference names a regular file in it or below it (a relative path is read
+    /// from here). By default the folder of the shipped bundle resource.
+    /// </summary>
+    public string ReferenceFolder { get; set; } =
+        Path.GetDirectoryName(Path.Combine(Resources.Root, ConfigsHelper.BUNDLE_RESOURCE))!;
+
     public Configs()
     {
         _entryReader = new MsgPackDataReader(_entryStream);

@@ -29,18 +29,29 @@ public sealed class G : Singleton<G>
 
     public TimeRewards TimeRewards { get; } = new();
 
+    /// <summary>The save store; null until start-up has made it.</summary>
+    internal GameData? GameData => _gameData;
+
     /// <summary>The session's current level, or null while there is none.</summary>
     public Level? Level => Session?.Level;
 
     /// <summary>Saves now; true when the save store reported success.</summary>
+    /// <remarks>
+    /// The last save is remembered only when a file was written: with saving off the file on disk is still the one
+    /// written with the remembered device id, which a later start may need to read it.
+    /// </remarks>
     public bool SaveGameState()
     {
-        if (_gameData != null && _gameData.SaveLocal().IsOk())
+        var result = _gameData?.SaveLocal();
+        if (result is { } saved && saved.IsOk())
         {
-            _gameData.RememberSuccessfulSave();
+            if (saved.Bytes > 0)
+                _gameData!.RememberSuccessfulSave();
             return true;
         }
         Log.Error(SAVE_ERROR);
+        if (_gameData != null)
+            NoticeWindow.Tell(NoticeWindow.SAVE_FAILED);
         return false;
     }
 
@@ -52,8 +63,9 @@ public sealed class G : Singleton<G>
         Configs.Load(new MemoryStream(bundle, writable: false));
     }
 
-    /// <summary>Start-up step 6: the level catalogue.</summary>
-    public void LoadGameSettings() => GameSettings.Load(Configs.Get<ConfGameLevels>("@game_levels"));
+    /// <summary>Start-up step 6: the level and upgrade catalogues.</summary>
+    public void LoadGameSettings() =>
+        GameSettings.Load(Configs.Get<ConfGameLevels>("@game_levels"), Configs.Get<ConfGameBuffs>("@game_buffs"));
 
     /// <summary>Start-up step 9: the save store with the five persistent structures, loaded or new.</summary>
     public void LoadGameState()
@@ -65,7 +77,11 @@ public sealed class G : Singleton<G>
         _gameData.RegisterPersistentStructure(Save.Progress);
         _gameData.RegisterPersistentStructure(Save.Inventory);
         _gameData.RegisterPersistentStructure(Save.Buffs);
-        _gameData.TryLoadOrCreateNew();
+        var result = _gameData.TryLoadOrCreateNew();
+        if (!_gameData.CanSave())
+            NoticeWindow.Tell(NoticeWindow.SAVING_OFF);
+        else if (result.Status == LoadOrCreateStatus.NEW && result.PersistError.Code is not PersistCode.NO_FILE)
+            NoticeWindow.Tell(NoticeWindow.SAVE_UNREADABLE);
     }
 
     protected override void Awake() => StartCoroutine(WaitForGameScene());
@@ -84,7 +100,18 @@ public sealed class G : Singleton<G>
     {
         while (SceneManager.GetActiveScene().name != GAME_SCENE)
             yield return null;
-        yield return StrictRoutine.Run(StartUp(), EngineDebug.LogException);
+        yield return StrictRoutine.Run(StartUp(), OnStartUpFailed);
+    }
+
+    // Start-up that fails after the save was read leaves the game half-loaded: the save on quit must not write it.
+    private void OnStartUpFailed(Exception e)
+    {
+        EngineDebug.LogException(e);
+        if (_gameData == null)
+            return;
+        if (_gameData.CanSave())
+            _gameData.KeepFileForThisRun("start-up failed");
+        NoticeWindow.Tell(NoticeWindow.SAVING_OFF);
     }
 
     // Only the two loader steps let frames pass.

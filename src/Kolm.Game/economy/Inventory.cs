@@ -11,6 +11,10 @@ public sealed partial class Inventory : IPersistent
     private readonly Configs _configs;
     private Dictionary<uint, InventoryAmountItem> _purchased = new(10);
     private Dictionary<uint, InventoryAmountItem> _equipped = new();
+    // Stored entries whose item the configuration lacks (renamed or removed by an update, or a damaged record):
+    // kept as stored, so they are saved back unchanged and come back when the item returns.
+    private List<DataItem> _unknownPurchased = [];
+    private List<DataItem> _unknownEquipped = [];
 
     /// <summary>An empty inventory whose items are looked up in <paramref name="configs"/>.</summary>
     public Inventory(Configs configs)
@@ -104,16 +108,23 @@ public sealed partial class Inventory : IPersistent
 
     public void Load(DataGame data)
     {
-        _purchased = ToMap(data.inventory.purchased);
-        _equipped = ToMap(data.inventory.equipped);
+        _unknownPurchased = [];
+        _unknownEquipped = [];
+        _purchased = ToMap(data.inventory.purchased, _unknownPurchased);
+        _equipped = new Dictionary<uint, InventoryAmountItem>();
+        // Worn in stored order, so a later entry of a slot replaces an earlier one.
+        foreach (var worn in ToMap(data.inventory.equipped, _unknownEquipped).Values)
+            Equip(worn);
         if (data.inventory.isFirstEntry)
             OnFirstEntry();
+        else if (_unknownEquipped.Count > 0)
+            WearStartItemsInEmptySlots();
     }
 
     public void Save(DataGame data)
     {
-        data.inventory.purchased = ToList(_purchased);
-        data.inventory.equipped = ToList(_equipped);
+        data.inventory.purchased = ToList(_purchased, _unknownPurchased);
+        data.inventory.equipped = ToList(_equipped, _unknownEquipped);
         data.inventory.isFirstEntry = false;
     }
 
@@ -130,6 +141,33 @@ public sealed partial class Inventory : IPersistent
     private InventoryAmountItem NewItem(uint itemId, uint amount) =>
         new(_configs.Get<ConfInventoryItem>(itemId), amount);
 
+    // A slot whose worn item is unknown falls back to the slot's start item.
+    private void WearStartItemsInEmptySlots()
+    {
+        foreach (var id in _configs.Get<ConfStartInventory>(START_INVENTORY).items)
+        {
+            var item = FindItem(id);
+            if (item == null || item.slotType == EnumSlotType.NONE || _equipped.Values.Any(worn => worn.Item.slotType == item.slotType))
+                continue;
+            if (!IsPurchased(id))
+                _purchased[id] = new InventoryAmountItem(item, 1);
+            Equip(_purchased[id]);
+            Log.Info("Inventory.Load: wearing the start item " + id + " in the " + item.slotType + " slot");
+        }
+    }
+
+    private ConfInventoryItem? FindItem(uint itemId)
+    {
+        try
+        {
+            return _configs.Find<ConfInventoryItem>(itemId);
+        }
+        catch (ConfigException)
+        {
+            return null;
+        }
+    }
+
     private void RemoveEquippedInSlot(EnumSlotType slot)
     {
         foreach (var (id, worn) in _equipped)
@@ -141,15 +179,27 @@ public sealed partial class Inventory : IPersistent
         }
     }
 
-    // A stored list never holds an id twice; should one, the later entry wins.
-    private Dictionary<uint, InventoryAmountItem> ToMap(List<DataItem> stored)
+    // A stored list never holds an id twice; should one, the later entry wins. Entries of unknown items go to
+    // `unknown`, logged.
+    private Dictionary<uint, InventoryAmountItem> ToMap(List<DataItem> stored, List<DataItem> unknown)
     {
         var map = new Dictionary<uint, InventoryAmountItem>(Math.Max(10, stored.Count));
         foreach (var item in stored)
-            map[item.protoId] = NewItem(item.protoId, item.amount);
+        {
+            var conf = FindItem(item.protoId);
+            if (conf != null)
+            {
+                map[item.protoId] = new InventoryAmountItem(conf, item.amount);
+                continue;
+            }
+            Log.Error("Inventory.Load: the configuration has no item " + item.protoId + "; its entry (" + item.amount + ") is kept as stored");
+            unknown.Add(item);
+        }
         return map;
     }
 
-    private static List<DataItem> ToList(Dictionary<uint, InventoryAmountItem> map) =>
-        map.Values.Select(item => new DataItem { amount = item.Amount, protoId = item.ID }).ToList();
+    private static List<DataItem> ToList(Dictionary<uint, InventoryAmountItem> map, List<DataItem> unknown) =>
+        map.Values.Select(item => new DataItem { amount = item.Amount, protoId = item.ID })
+            .Concat(unknown.Select(item => new DataItem { amount = item.amount, protoId = item.protoId }))
+            .ToList();
 }

@@ -1,12 +1,14 @@
 namespace Kolm;
 
-/// <summary>The level catalogue and the player's sound and vibration switches (kept in the preference store).</summary>
+/// <summary>The level and upgrade catalogues and the player's sound, vibration and aiming-help switches (kept in the preference store).</summary>
 public static class GameSettings
 {
     public const string VIBRATION_KEY = "vibration_status";
     public const string SOUND_KEY = "sound_status";
+    public const string AIM_HELP_KEY = "aim_help";
 
     private static LevelSettings? _levels;
+    private static BuffSettings? _buffs;
 
     public static LevelSettings Levels
     {
@@ -14,13 +16,23 @@ public static class GameSettings
         internal set => _levels = value;
     }
 
+    public static BuffSettings Buffs
+    {
+        get => _buffs ?? throw new InvalidOperationException("GameSettings.Buffs used before GameSettings.Load");
+        internal set => _buffs = value;
+    }
+
     public static bool VibrationIsActive { get; private set; } = true;
 
     public static bool SoundIsActive { get; private set; } = true;
 
-    public static void Load(ConfGameLevels levelsConfig)
+    /// <summary>True while the landing marker shows where a steered cup will drop; on unless the player turned it off.</summary>
+    public static bool AimHelpIsActive { get; private set; } = true;
+
+    public static void Load(ConfGameLevels levelsConfig, ConfGameBuffs buffsConfig)
     {
         _levels = new LevelSettings(levelsConfig);
+        _buffs = new BuffSettings(buffsConfig);
         LoadPlayerSettings();
         ApplySound();
     }
@@ -28,6 +40,7 @@ public static class GameSettings
     /// <summary>Reads both switches; when either key is missing both come back on and both keys are written as 1.</summary>
     public static void LoadPlayerSettings()
     {
+        AimHelpIsActive = PlayerPrefs.GetInt(AIM_HELP_KEY, 1) != 0;
         if (PlayerPrefs.HasKey(VIBRATION_KEY) && PlayerPrefs.HasKey(SOUND_KEY))
         {
             VibrationIsActive = PlayerPrefs.GetInt(VIBRATION_KEY) != 0;
@@ -44,6 +57,12 @@ public static class GameSettings
     {
         VibrationIsActive = !VibrationIsActive;
         PlayerPrefs.SetInt(VIBRATION_KEY, VibrationIsActive ? 1 : 0);
+    }
+
+    public static void AimHelpToggle()
+    {
+        AimHelpIsActive = !AimHelpIsActive;
+        PlayerPrefs.SetInt(AIM_HELP_KEY, AimHelpIsActive ? 1 : 0);
     }
 
     public static void SoundToggle()

@@ -28,24 +28,63 @@ public sealed partial class GameData
             HandToStructures(save);
     }
 
+    // A structure that fails to take its part is half-loaded: saving it would write that over the file it came
+    // from, so saving stays off for the run and the file is kept.
     private void HandToStructures(DataSave save)
     {
         _lastSave = save;
         Log.Info("GameData.Load: Loaded save with ext.id " + save.local.extId);
         foreach (var structure in _persistentStructures)
-            structure.Load(save.local);
+        {
+            try
+            {
+                structure.Load(save.local);
+            }
+            catch (Exception e)
+            {
+                KeepFileForThisRun(structure.GetType().Name + " failed to load: " + e.Message);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>Turns saving off for the rest of the run, so the save file on disk stays as it is.</summary>
+    public void KeepFileForThisRun(string reason)
+    {
+        ForbidSaves();
+        Log.Error("GameData: " + reason + "; saving is off for this run and " + DataFile + " is kept");
     }
 
     // A missing save file may be the moment of a crash inside a swap: a complete temporary or ".bak" file then
     // holds the game. A save file that exists but cannot be read is moved aside before a new game can replace it.
     private PersistError LoadWithRecovery(ref DataSave save)
     {
-        var error = Persister.LoadFromFile(ref save, DataFile, AesSecret);
+        var error = LoadWithKnownSecrets(ref save, DataFile);
         if (error.Code == PersistCode.NO_FILE)
             return RecoverInterruptedSwap(ref save, error);
         if (!error.IsOk() && error.Code != PersistCode.NO_SECRET)
             KeepUnreadableFile(error);
         return error;
+    }
+
+    // A lost or damaged "device_id" file gives this run a new identifier; the file was then written with the one the
+    // last successful save remembered, and the next save writes it again for the new one.
+    private PersistError LoadWithKnownSecrets(ref DataSave save, string file)
+    {
+        var error = Persister.LoadFromFile(ref save, file, AesSecret);
+        if (error.IsOk() || error.Code is PersistCode.NO_FILE or PersistCode.NO_SECRET)
+            return error;
+        var remembered = PlayerPrefs.GetString(LAST_SAVE_DEVICE_ID_KEY, "");
+        if (remembered == "" || remembered == _deviceId)
+            return error;
+        var candidate = new DataSave();
+        candidate.reset();
+        var again = Persister.LoadFromFile(ref candidate, file, SecretOf(remembered));
+        if (!again.IsOk())
+            return error;
+        Log.Info("GameData.Load: " + file + " was written with the device id of the last save, " + remembered);
+        save = candidate;
+        return again;
     }
 
     private PersistError RecoverInterruptedSwap(ref DataSave save, PersistError noFile)
@@ -54,7 +93,7 @@ public sealed partial class GameData
         {
             var candidate = new DataSave();
             candidate.reset();
-            var error = Persister.LoadFromFile(ref candidate, file, AesSecret);
+            var error = LoadWithKnownSecrets(ref candidate, file);
             if (!error.IsOk())
                 continue;
             Log.Info("GameData.Load: recovered the save of an interrupted swap from " + file);
@@ -86,7 +125,8 @@ public sealed partial class GameData
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("GameData.Load: unreadable save file (" + error + ") could not be moved aside: " + e.Message);
+            // The new game's first save would overwrite the only copy of the old one.
+            KeepFileForThisRun("the unreadable save file (" + error + ") could not be moved aside (" + e.Message + ")");
         }
     }
 }

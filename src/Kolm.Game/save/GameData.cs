@@ -61,6 +61,9 @@ public sealed partial class GameData
         return new string(chars);
     }
 
+    /// <summary>The registered structures, in registration order (the order they load and save in).</summary>
+    public IReadOnlyList<IPersistent> PersistentStructures => _persistentStructures;
+
     public void RegisterPersistentStructure(IPersistent structure) => _persistentStructures.Add(structure);
 
     public void RegisterPersistentStructures(IPersistent[] structures) => _persistentStructures.AddRange(structures);

@@ -8,6 +8,9 @@ public static class Persister
 {
     public static readonly Lock SaveLock = new();
 
+    /// <summary>A save file larger than this is unreadable: it is refused before it is read (a save is a few KB).</summary>
+    public const long MAX_FILE_BYTES = 16 * 1024 * 1024;
+
     public static PersistError SaveToFile(DataSave data, string file_path, string secret)
     {
         var result = DoSaveToFile(data, file_path, SaveFileSwap.TempPathFor(file_path), secret);
@@ -17,7 +20,8 @@ public static class Persister
 
     /// <summary>
     /// Serialises, encrypts into <paramref name="file_path_tmp"/>, flushes it to disk and renames it over
-    /// <paramref name="file_path"/>. On any failure the temporary file is deleted and the save file is untouched.
+    /// <paramref name="file_path"/> (<see cref="AtomicFile.Write"/>). On any failure the temporary file is deleted and
+    /// the save file is untouched.
     /// </summary>
     public static PersistError DoSaveToFile(DataSave data, string file_path, string file_path_tmp, string secret)
     {
@@ -33,19 +37,14 @@ public static class Persister
                 var writeError = SaveRecord.Write(data, plain);
                 if (writeError != MetaIoError.NONE)
                     return new PersistError(PersistCode.DATA_ERR, "Data write error: " + writeError);
-                var result = WriteTemp(plain, file_path_tmp, secret);
-                if (!result.IsOk())
-                {
-                    SaveFileSwap.DeleteQuietly(file_path_tmp);
+                var result = new PersistError(PersistCode.DATA_ERR, "Data error: empty data");
+                if (!AtomicFile.Write(file_path, file_path_tmp, file => Encrypt(plain, file, secret, ref result)))
                     return result;
-                }
-                SaveFileSwap.Replace(file_path_tmp, file_path);
                 SaveFileRecovery.DeleteInterruptedSwapFiles(file_path);
                 return result;
             }
             catch (Exception e)
             {
-                SaveFileSwap.DeleteQuietly(file_path_tmp);
                 var code = SaveFileSwap.IsDiskFull(e) ? PersistCode.IO_ERR_DISK_FULL : PersistCode.IO_ERR;
                 return new PersistError(code, "IO write error: " + e.Message);
             }
@@ -59,15 +58,14 @@ public static class Persister
         return result;
     }
 
-    private static PersistError WriteTemp(MemoryStream plain, string file_path_tmp, string secret)
+    private static bool Encrypt(MemoryStream plain, FileStream file, string secret, ref PersistError result)
     {
-        using var file = SaveFileSwap.CreateTemp(file_path_tmp);
         plain.Position = 0;
         var bytes = AES.Encrypt(plain, file, secret);
         if (bytes == 0)
-            return new PersistError(PersistCode.DATA_ERR, "Data error: empty data");
-        file.Flush(flushToDisk: true);
-        return new PersistError(PersistCode.OK, null, bytes);
+            return false;
+        result = new PersistError(PersistCode.OK, null, bytes);
+        return true;
     }
 
     private static PersistError ReadFile(ref DataSave data, string file_path, string secret)
@@ -76,11 +74,11 @@ public static class Persister
             return new PersistError(PersistCode.NO_FILE);
         try
         {
-            using var file = OpenForRead(file_path);
+            var cipher = BoundedFile.ReadAll(file_path, MAX_FILE_BYTES);
             if (string.IsNullOrEmpty(secret))
                 return new PersistError(PersistCode.NO_SECRET, "Sekret is empty");
             using var plain = new MemoryStream();
-            AES.Decrypt(file, plain, secret);
+            AES.Decrypt(new MemoryStream(cipher, writable: false), plain, secret);
             plain.Position = 0;
             var readError = SaveRecord.Read(ref data, plain, out var length);
             return readError == MetaIoError.NONE
@@ -90,18 +88,6 @@ public static class Persister
         catch (Exception e)
         {
             return new PersistError(PersistCode.IO_ERR, e.Message);
-        }
-    }
-
-    private static FileStream OpenForRead(string file_path)
-    {
-        try
-        {
-            return new FileStream(file_path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException("Can't open file for read: " + file_path, e);
         }
     }
 }

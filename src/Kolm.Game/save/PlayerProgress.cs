@@ -42,6 +42,7 @@ public sealed class PlayerProgress : IPersistent
             _positionInSequence = data.progress.position;
         else
             StartPatternSequence();
+        MoveOffMissingLevel(levels);
 
         LevelReward = new LevelReward(data.progress.levelReward);
     }
@@ -94,6 +95,30 @@ public sealed class PlayerProgress : IPersistent
         _sequence = SequenceBuilder.BuildDefault();
         var played = (long)_completed - levels.TutorialLenght;
         _positionInSequence = (uint)(_sequence.Count == 0 ? played : played % _sequence.Count);
+    }
+
+    // A saved sequence may name a level an update took out of the catalogue: the nearest position in the sequence
+    // that names a catalogue level is played instead (a later one on a tie), and a new pattern when there is none.
+    private void MoveOffMissingLevel(LevelSettings levels)
+    {
+        bool Exists(int position) => position >= 0 && position < _sequence.Count && levels.GetAll.Exists(level => level.ID == _sequence[position]);
+        var current = (int)_positionInSequence;
+        if (Exists(current))
+            return;
+        var missing = current < _sequence.Count ? _sequence[current].ToString() : "none";
+        for (var distance = 1; distance < _sequence.Count; distance++)
+        {
+            foreach (var position in new[] { current + distance, current - distance })
+            {
+                if (!Exists(position))
+                    continue;
+                _positionInSequence = (uint)position;
+                Log.Error($"PlayerProgress.Load: level {missing} is not in the catalogue; playing level {_sequence[position]} at position {position} instead");
+                return;
+            }
+        }
+        StartPatternSequence();
+        Log.Error("PlayerProgress.Load: no level of the saved sequence is in the catalogue; a new sequence starts");
     }
 
     private void StartPatternSequence()

@@ -31,7 +31,7 @@ public static class SaveFileRecovery
         try
         {
             foreach (var file in InterruptedSwapFiles(path))
-                SaveFileSwap.DeleteQuietly(file);
+                AtomicFile.TryDelete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

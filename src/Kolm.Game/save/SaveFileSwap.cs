@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Kolm;
 
 /// <summary>
-/// File steps of a save: a fresh temporary file beside the save file, flushed to disk and then renamed
-/// over the save file in one atomic step, so a crash at any moment leaves either the old or the new file.
+/// Names and errors of a save's file steps; the steps themselves (a fresh temporary file beside the save file,
+/// flushed and renamed over it, then the folder flushed) are <see cref="AtomicFile.Write"/>.
 /// </summary>
 public static class SaveFileSwap
 {
@@ -23,34 +23,6 @@ public static class SaveFileSwap
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-    }
-
-    /// <summary>Creates or truncates <paramref name="tmp"/>; a failure keeps the platform's error code.</summary>
-    public static FileStream CreateTemp(string tmp)
-    {
-        try
-        {
-            return new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException("Can't create file: " + tmp, e) { HResult = e.HResult };
-        }
-    }
-
-    /// <summary>Puts the flushed temporary file in place of the save file (rename, atomic on one volume).</summary>
-    public static void Replace(string tmp, string path) => File.Move(tmp, path, overwrite: true);
-
-    /// <summary>Removes a temporary file left by a failed save; a file that cannot be removed stays.</summary>
-    public static void DeleteQuietly(string tmp)
-    {
-        try
-        {
-            File.Delete(tmp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     /// <summary>Whether an error raised by the file system means the disk is full.</summary>

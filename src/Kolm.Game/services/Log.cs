@@ -17,6 +17,10 @@ public static class Log
     public static string CLIENT_ERR_URL = "";
     public static Func<string, string>? PreprocessRemoteLog;
 
+    /// <summary>Characters of history kept; past this the oldest lines go, down to three quarters of it.</summary>
+    public const int HISTORY_LIMIT = 1 << 20;
+
+    /// <summary>The tail of the lines logged through <see cref="Info"/> and <see cref="Error"/>, whole lines only.</summary>
     public static readonly StringBuilder history = new();
 
     public static Action<string>? on_info;
@@ -31,7 +35,7 @@ public static class Log
     public static void Info(object? message)
     {
         var line = MakeMsg(message);
-        history.Append(line);
+        AddToHistory(line);
         EngineDebug.Log(WithoutLineFeed(line));
         on_info?.Invoke(line);
     }
@@ -39,7 +43,7 @@ public static class Log
     public static void Error(object? message)
     {
         var line = MakeMsg(message);
-        history.Append(line);
+        AddToHistory(line);
         EngineDebug.LogError(WithoutLineFeed(line));
         on_error?.Invoke(line);
     }
@@ -62,6 +66,17 @@ public static class Log
 
     public static void WarnSafe(object? message)
     {
+    }
+
+    private static void AddToHistory(string line)
+    {
+        history.Append(line);
+        if (history.Length <= HISTORY_LIMIT)
+            return;
+        var cut = history.Length - HISTORY_LIMIT * 3 / 4;
+        while (cut < history.Length && history[cut - 1] != '\n')
+            cut++;
+        history.Remove(0, cut);
     }
 
     // The engine's sinks end every message with their own line break.

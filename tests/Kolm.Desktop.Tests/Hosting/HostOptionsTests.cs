@@ -8,12 +8,12 @@ public class HostOptionsTests
     public void Every_flag_is_read_with_its_value()
     {
         var options = HostOptions.Parse(["--data-dir", "/tmp/k", "--frames", "120", "--screenshot", "s.png",
-            "--seed", "-7", "--level", "12", "--replay", "--debug", "--report-start"]);
+            "--seed", "-7", "--level", "12", "--replay", "--debug", "--report-start", "--window", "960x540"]);
 
         Assert.Equal(new HostOptions
         {
             DataDir = "/tmp/k", Frames = 120, Screenshot = "s.png", Seed = -7, Level = "12", Replay = true, Debug = true,
-            ReportStart = true,
+            ReportStart = true, Window = (960, 540),
         }, options);
         Assert.Equal(120, options.LastFrame);
     }
@@ -36,6 +36,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
     [InlineData(new[] { "--replay" }, "--replay needs --level ID")]
+    [InlineData(new[] { "--window", "960" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '960'")]
+    [InlineData(new[] { "--window", "10x900" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '10x900'")]
     [InlineData(new[] { "--enable", "upgrades" }, "--enable needs --debug")]
     [InlineData(new[] { "--debug", "--enable", "upgrades,jetpack" }, "--enable knows no feature 'jetpack'")]
     public void Bad_command_lines_are_refused_naming_the_flag(string[] args, string message)
@@ -54,7 +56,7 @@ public class HostOptionsTests
     [Fact]
     public void The_help_text_lists_every_flag()
     {
-        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--enable", "--report-start", "--help" })
+        foreach (var flag in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--level", "--replay", "--debug", "--enable", "--report-start", "--window", "--help" })
             Assert.Contains(flag, HostOptions.Usage);
     }
 }

@@ -1,14 +1,13 @@
 using Kolm.Desktop.Hosting;
 using Kolm.Desktop.Tests.Support;
 using Kolm.Engine;
-using Raylib_cs;
 
 namespace Kolm.Desktop.Tests.UI;
 
 /// <summary>The end-of-level, settings and privacy windows and the test panel over the first level, drawn in a real window and written as PNGs.</summary>
 public class GameWindowsScreenshotTests
 {
-    public static string ShotPath(string window) => Path.Combine(AppContext.BaseDirectory, "screenshots", window + ".png");
+    public static string ShotPath(string window) => GameWindowShot.ShotPath(window);
 
     [SkippableTheory]
     [InlineData("WinWindow")]
@@ -19,45 +18,10 @@ public class GameWindowsScreenshotTests
     public void A_window_draws_its_cream_panel_in_the_middle_over_the_dimmed_game(string name)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
-        using var data = new TempFolder();
-        var previousData = Application.persistentDataPath;
-        Application.persistentDataPath = data.Path;
-        try
-        {
-            var engine = GameEngine.Create();
-            using var window = new RaylibWindow(debug: false, vsync: false);
-            engine.AddSystem(new RenderingSystem(window.Renderer));
-            // The scene names the game's components: their assembly must be loaded before it.
-            System.Reflection.Assembly.Load("Kolm.Game");
-            SceneManager.LoadScene("game");
-            for (var frame = 0; frame < 10; frame++)
-                engine.Tick(1 / 60f);
-            Show(name);
 
-            var path = ShotPath(name);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(path);
-            for (var frame = 0; frame < 40; frame++)
-            {
-                window.BeginFrame(frame == 39 ? path : null);
-                engine.Tick(1 / 60f);
-            }
+        var middle = GameWindowShot.Take(name, _ => Show(name), 270, 480);
 
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                var middle = Raylib.GetImageColor(image, 270, 480);
-                Assert.True(middle.R > 230 && middle.G > 230 && middle.B > 210, $"no cream panel: {middle.R},{middle.G},{middle.B}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Application.persistentDataPath = previousData;
-        }
+        Assert.True(GameWindowShot.IsCream(middle), $"no cream panel: {middle.R},{middle.G},{middle.B}");
     }
 
     private static void Show(string name)

@@ -74,7 +74,7 @@ public sealed class PlayerPrefsTests : IDisposable
 
         // What a crash leaves behind: the new values sit in the temporary file, whole or cut short.
         var pending = saved.Replace("4", "5").Replace("\"on\"", "\"off\"");
-        var tmp = _data.PrefsFile + ".tmp";
+        var tmp = AtomicFile.TempPathOf(_data.PrefsFile);
         File.WriteAllText(tmp, tempFileComplete ? pending : pending[..(pending.Length / 2)]);
 
         _data.Reopen();
@@ -124,13 +124,30 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("a"));
     }
 
+    [Theory]
+    [InlineData("{\"int\": {\"a\": 1, \"a\": 2}}")]
+    [InlineData("{\"int\": {\"a\": 1}, \"int\": {\"a\": 2}}")]
+    [InlineData("{\"string\": {\"a\": \"one\"}, \"int\": {\"a\": 2}}")]
+    public void A_key_written_twice_takes_its_last_value_and_the_file_stays(string content)
+    {
+        File.WriteAllText(_data.PrefsFile, content);
+
+        _data.Reopen();
+
+        Assert.Equal(2, PlayerPrefs.GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(_data.PrefsFile));
+        Assert.Empty(Directory.GetFiles(_data.Folder, PlayerPrefs.FileName + ".corrupt-*"));
+    }
+
     [Fact]
     public void A_save_that_cannot_write_keeps_the_old_file_and_the_new_values_pending()
     {
         PlayerPrefs.SetInt("coins", 10);
         PlayerPrefs.Save();
-        var tmp = _data.PrefsFile + ".tmp";
-        Directory.CreateDirectory(tmp);
+        // The folder is away and a file stands in its place while the save runs.
+        var away = _data.Folder + ".away";
+        Directory.Move(_data.Folder, away);
+        File.WriteAllText(_data.Folder, "");
         var log = new CapturingLogSink();
         Debug.SetSinks(log);
         try
@@ -144,9 +161,10 @@ public sealed class PlayerPrefsTests : IDisposable
         }
 
         Assert.Contains("could not write", Assert.Single(log.Entries).Message);
+        File.Delete(_data.Folder);
+        Directory.Move(away, _data.Folder);
         Assert.Contains("10", File.ReadAllText(_data.PrefsFile));
 
-        Directory.Delete(tmp);
         PlayerPrefs.Save();
         _data.Reopen();
         Assert.Equal(20, PlayerPrefs.GetInt("coins"));

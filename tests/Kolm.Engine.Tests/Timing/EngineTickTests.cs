@@ -96,6 +96,22 @@ public sealed class EngineTickTests : EngineTest
         Assert.All(Enumerable.Range(0, 100), _ => Assert.InRange(Kolm.Engine.Random.Range(-1f, 1f), -1f, 1f));
     }
 
+    [Fact]
+    public void Restoring_the_random_state_resumes_the_sequence_as_if_nothing_was_drawn()
+    {
+        Kolm.Engine.Random.InitState(7);
+        var expected = Enumerable.Range(0, 10).Select(_ => Kolm.Engine.Random.Range(0, 1000)).ToArray();
+        Kolm.Engine.Random.InitState(7);
+
+        var saved = Kolm.Engine.Random.state;
+        for (var i = 0; i < 50; i++)
+            Kolm.Engine.Random.Range(0, 1000);
+        Kolm.Engine.Random.state = saved;
+
+        Assert.Equal(expected, Enumerable.Range(0, 10).Select(_ => Kolm.Engine.Random.Range(0, 1000)));
+        Assert.Throws<ArgumentException>(() => Kolm.Engine.Random.state = default);
+    }
+
     private sealed class FixedProbe(List<float> seen) : IEngineSystem
     {
         public void OnPhysicsStep(float fixedDeltaTime) => seen.Add(Time.deltaTime);

@@ -29,6 +29,7 @@ public abstract class GameTest : IDisposable
     {
         Debug.SetSinks(new ConsoleLogSink());
         FeatureSwitches.Reset();
+        Vintrel.Services.VintrelServices.Reset();
         NetTime.UseBuildSettings();
         GC.SuppressFinalize(this);
     }

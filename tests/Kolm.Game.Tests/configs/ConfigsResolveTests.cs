@@ -132,6 +132,7 @@ public class ConfigsResolveTests
                 .Payload(7, "@ref", 117590126, System.Text.Encoding.UTF8.GetBytes(path), ConfEntry.FMT_FILE_REF)
                 .Payload(8, "@gone", 117590126, System.Text.Encoding.UTF8.GetBytes(path + ".gone"), ConfEntry.FMT_FILE_REF)
                 .Load();
+            configs.ReferenceFolder = Path.GetTempPath();
 
             Assert.Equal("Loot/Ref", configs.Get<ConfLootItem>(7).templatePath);
             Assert.Throws<FileNotFoundException>(() => configs.Find<ConfLootItem>(8));

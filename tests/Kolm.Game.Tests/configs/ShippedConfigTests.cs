@@ -102,6 +102,49 @@ public class ShippedConfigTests
         Assert.All(list.Keys, k => Assert.StartsWith("@", k));
     }
 
+    [Fact]
+    public void Every_sprite_and_model_path_the_configuration_names_resolves()
+    {
+        Kolm.Engine.GameEngine.Create();
+        var paths = new List<(string Field, string Path)>();
+        for (var i = 0; i < _configs.Count; i++)
+            CollectPaths(_configs.ResolveEntry(_configs[i])!, paths);
+
+        Assert.True(paths.Count > 100, $"only {paths.Count} paths found");
+        Assert.Contains(paths, p => p.Path == "UI/Icons/Buffs/grip");
+        Assert.Contains(paths, p => p.Path == "UI/Icons/Rewards/key");
+        var missing = paths.Where(p => IsSprite(p.Field)
+                ? Kolm.Engine.Resources.Load<Kolm.Engine.Sprite>(p.Path) == null
+                : Kolm.Engine.Resources.Load<Kolm.Engine.Object>(p.Path) == null)
+            .Select(p => $"{p.Field}: {p.Path}").Distinct();
+        Assert.Empty(missing);
+    }
+
+    // Icons are sprites; every other path names a template (a model, a preview, a loot object) or a material.
+    private static bool IsSprite(string field) => field.EndsWith("Icon", StringComparison.Ordinal) || field.StartsWith("icon", StringComparison.Ordinal);
+
+    // Every text field of a record or of a record inside it that holds a resource path: one with a "/" that is no "@" id.
+    private static void CollectPaths(object record, List<(string, string)> paths)
+    {
+        foreach (var field in record.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            var value = field.GetValue(record);
+            if (value is string text)
+            {
+                if (text.Contains('/') && !text.StartsWith('@'))
+                    paths.Add((field.Name, text));
+            }
+            else if (value is System.Collections.IEnumerable items)
+            {
+                foreach (var item in items)
+                    if (item is IMetaStruct)
+                        CollectPaths(item, paths);
+            }
+            else if (value is IMetaStruct)
+                CollectPaths(value, paths);
+        }
+    }
+
     private static EnumSlotType SlotOf(EnumShopType shop) => shop switch
     {
         EnumShopType.SKIN => EnumSlotType.SKIN,

@@ -52,6 +52,7 @@ public sealed class SessionTests : GameTest
     {
         Session.AddEarnedCoins(7);
         Session.OnLevelStarted += () => _events.Add($"joystick {JoystickShown} coins {Session.EarnedCoins}");
+        Assert.Equal(CameraTypeEnum.START, CameraManager.GetActiveCamera()!.type);
 
         Session.LaunchLevel();
 
@@ -107,6 +108,23 @@ public sealed class SessionTests : GameTest
         Assert.False(UI.IsVisible<WinWindow>());
         Assert.True(UI.IsVisible<LoseWindow>());
         Assert.Equal(completed, Save.Progress.Level);
+    }
+
+    [Theory]
+    [InlineData(true, "win", "lose")]
+    [InlineData(false, "lose", "win")]
+    public void A_win_and_a_loss_each_play_their_own_sound(bool win, string played, string silent)
+    {
+        _game.RemoveFinishScenes();
+        Session.LaunchLevel();
+
+        if (win)
+            _game.Level.Victory();
+        else
+            _game.Level.Lose();
+
+        Assert.True(Sound.IsPlaying(played), $"\"{played}\" is not playing");
+        Assert.False(Sound.IsPlaying(silent), $"\"{silent}\" is playing");
     }
 
     [Theory]
@@ -226,19 +244,35 @@ public sealed class SessionTests : GameTest
         Assert.Equal(0, Session.EarnedCoins);
     }
 
-    [Fact]
-    public void The_keys_Z_and_X_win_and_lose_the_level()
+    [Theory]
+    [InlineData(true, true, "ended WIN coins 10", "ended FAIL coins 0")]
+    [InlineData(false, true, null, null)]
+    [InlineData(true, false, null, null)]
+    public void The_keys_Z_and_X_win_and_lose_only_a_level_being_played_in_a_debug_run(bool debug, bool launched, string? afterZ, string? afterX)
     {
-        Session.LaunchLevel();
-        _game.Press(KeyCode.Z);
-        _game.PlayOutFinishScene();
-        Assert.Equal(["started", "ended WIN coins 10"], _events);
+        DebugTools.Enabled = debug;
+        try
+        {
+            if (launched)
+                Session.LaunchLevel();
+            var before = _events.Count;
+            _game.Press(KeyCode.Z);
+            _game.Tick(10 * 60);
+            Assert.Equal(afterZ, _events.Skip(before).LastOrDefault(e => e.StartsWith("ended", StringComparison.Ordinal)));
 
-        Session.BuildLevel();
-        _game.Tick();
-        Session.LaunchLevel();
-        _game.Press(KeyCode.X);
-        Assert.Equal("ended FAIL coins 0", _events[^1]);
+            Session.BuildLevel();
+            _game.Tick();
+            if (launched)
+                Session.LaunchLevel();
+            before = _events.Count;
+            _game.Press(KeyCode.X);
+            Assert.Equal(afterX, _events.Skip(before).LastOrDefault(e => e.StartsWith("ended", StringComparison.Ordinal)));
+            Assert.Equal(launched ? 2 : 0, _events.Count(e => e == "started"));
+        }
+        finally
+        {
+            DebugTools.Enabled = false;
+        }
     }
 
     [Fact]

@@ -56,6 +56,18 @@ public sealed class StartUpTests : GameTest
     }
 
     [Fact]
+    public void The_five_saved_structures_are_registered_in_their_order()
+    {
+        _game.Start();
+        var rewards = _game.Root.TimeRewards;
+
+        Assert.Equal(
+            new IPersistent[] { rewards.Daily, rewards.Offline, Save.Progress, Save.Inventory, Save.Buffs },
+            _game.Root.GameData!.PersistentStructures);
+        Assert.NotSame(rewards.Daily, rewards.Offline);
+    }
+
+    [Fact]
     public void Level_is_none_until_the_session_exists()
     {
         LoadStartScene();
@@ -168,6 +180,15 @@ public sealed class StartUpTests : GameTest
         Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Exception);
         Assert.Null(Object.FindObjectOfType<WindowsController>());
         Assert.Null(G.Instance!.Session);
+    }
+
+    [Fact]
+    public void A_bundle_without_the_upgrade_catalogue_stops_at_the_game_settings()
+    {
+        var root = new GameObject("G").AddComponent<G>();
+        root.Configs = TestConfigs.Of(Catalogue.WithoutTutorial());
+
+        Assert.Equal("Invalid config: @game_buffs", Assert.Throws<ConfigException>(root.LoadGameSettings).Message);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class GameSettingsTests : IDisposable
         PlayerPrefs.SetInt(GameSettings.VIBRATION_KEY, vibration);
         PlayerPrefs.SetInt(GameSettings.SOUND_KEY, sound);
 
-        GameSettings.Load(Catalogue.WithTutorial());
+        GameSettings.Load(Catalogue.WithTutorial(), new ConfGameBuffs());
 
         Assert.Equal((vibrationOn, soundOn), (GameSettings.VibrationIsActive, GameSettings.SoundIsActive));
         Assert.Equal(2, GameSettings.Levels.TutorialLenght);

@@ -5,22 +5,33 @@ using Kolm.Game.Tests.Support;
 
 namespace Kolm.Game.Tests.levels;
 
-/// <summary>Every level of the shipped catalogue, played headless through its recorded solution, is won.</summary>
+/// <summary>
+/// Every level of the shipped catalogue, played headless through its recorded solution, is won: on time, and with its
+/// start shifted by a few frames under another seed (a sample; `kolm-tools levels replay` runs every shift and seed).
+/// </summary>
 public sealed class LevelReplayTests : GameTest
 {
     private readonly SaveFolder _data = new();
 
-    public static TheoryData<uint> CatalogueLevels()
+    // Each level gets the start on time under the suite's seed and one shift of 1 to 5 frames under a seed of its own,
+    // the shifts spread over the levels so that every shift is met.
+    public static TheoryData<uint, int, int> CatalogueRuns()
     {
         var catalogue = new LevelSettings(ShippedBundle.Load().Get<ConfGameLevels>("@game_levels"));
-        return new TheoryData<uint>(catalogue.GetAll.Select(level => level.ID));
+        var runs = new TheoryData<uint, int, int>();
+        foreach (var level in catalogue.GetAll)
+        {
+            runs.Add(level.ID, 0, RANDOM_SEED);
+            runs.Add(level.ID, 1 + (int)(level.ID % HeadlessReplay.MAX_SHIFT_FRAMES), (int)level.ID + 100);
+        }
+        return runs;
     }
 
     [Theory]
-    [MemberData(nameof(CatalogueLevels))]
-    public void The_recorded_solution_wins_the_level(uint levelId)
+    [MemberData(nameof(CatalogueRuns))]
+    public void The_recorded_solution_wins_the_level(uint levelId, int shiftFrames, int seed)
     {
-        var outcome = HeadlessReplay.Run(Engine, levelId);
+        var outcome = HeadlessReplay.Run(Engine, levelId, shiftFrames, seed);
 
         Assert.True(outcome.Won, outcome.ToString());
         Assert.True(outcome.SolutionFinished, outcome.ToString());

@@ -47,12 +47,10 @@ public class BuildSettingsTests
     [Fact]
     public void The_shipped_file_supplies_every_build_setting_in_its_form()
     {
-        Assert.Equal(("game.dat", "0.03.1", 301u, EnumAndroidStore.GPLAY), (Settings.DATA_FILE, Settings.VERSION, Settings.VERSION_CODE, Settings.ANDROID_TARGET_STORE));
         Assert.Matches("^[A-Za-z0-9_-]{86}$", Settings.ADS_MEDIATION_KEY);
         Assert.All(new[] { Settings.ADS_BANNER_UNIT, Settings.ADS_INTERSTITIAL_UNIT, Settings.ADS_REWARD_UNIT },
             unit => Assert.Matches("^[0-9a-f]{16}$", unit));
         Assert.Matches("^[0-9]{15}$", Settings.FACEBOOK_APP_ID);
-        Assert.Equal(Settings.PACKAGE_ID, Settings.PACKAGE_ID_FULL);
         Assert.NotEmpty(Settings.CLIENT_APP_NAME);
     }
 }

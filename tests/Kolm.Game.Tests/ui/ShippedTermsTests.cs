@@ -13,7 +13,8 @@ public sealed class ShippedTermsTests
         "Max", "Free", "HoldToMove", "Settings", "Sound", "Vibration", "Language", "PrivacyPolicy", "TermsOfUse",
         "Accept", "Close", "LevelComplete", "LevelFailed", "Continue", "Retry", "Skip", "NoThanks", "GetMultiplied",
         "Claim", "WatchVideo", "SkipLevel", "TapToContinue", "Skins", "Hair", "Body", "Buy", "Equip", "Equipped", "NotEnoughCoins",
-        "ConfirmPurchase", "Yes", "No", "DailyReward", "OfflineReward", "DayNumber", "Today", "Earned", "NewItem", "KeyChests",
+        "ConfirmPurchase", "Yes", "No", "DailyReward", "OfflineReward", "DayNumber", "Today", "Earned", "NewItem", "KeyChests", "OpenChestsHint",
+        NoticeWindow.SAVE_UNREADABLE, NoticeWindow.SAVE_FAILED, NoticeWindow.SAVING_OFF,
     ];
 
     public ShippedTermsTests() => GameEngine.Create();

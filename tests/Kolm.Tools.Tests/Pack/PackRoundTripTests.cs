@@ -84,6 +84,7 @@ public class PackRoundTripTests
         Assert.Equal(0, code);
         Assert.True(File.Exists(refPath));
         var configs = Load(File.ReadAllBytes(bundle));
+        configs.ReferenceFolder = Path.GetDirectoryName(bundle)!;
         Assert.Equal(new[] { ConfEntry.FMT_LZ4, ConfEntry.FMT_BIN, ConfEntry.FMT_FILE_REF }, Enumerable.Range(0, 3).Select(i => configs[i].format));
         Assert.Equal("Loot/A", configs.Get<ConfLootItem>("@a").templatePath);
         Assert.Equal(400, configs.Get<ConfLootItem>("@b").templatePath.Length);

@@ -23,6 +23,7 @@ internal sealed class DumpCommand : ICommand
         var configs = new Configs();
         try
         {
+            configs.ReferenceFolder = Path.GetDirectoryName(Path.GetFullPath(paths[0]))!;
             configs.Load(File.OpenRead(paths[0]));
             return List(configs, records, output, error);
         }

@@ -73,7 +73,10 @@ public sealed class DateCutScene : BaseFinishScene
         var finishAnimations = player.FinishAnimations;
         foreach (var animation in conf.playerAnimations)
             SetProperty(animation, finishAnimations.SetInteger, finishAnimations.SetFloat, finishAnimations.SetBool);
-        finishAnimations.PlayClimbingAnimation();
+        if (IsAlive(_npc))
+            finishAnimations.PlayClimbingAnimation(_npc.transform.position, OpenSide(_npc.transform));
+        else
+            finishAnimations.PlayClimbingAnimation();
         if (IsAlive(_npc))
         {
             foreach (var animation in conf.man)
@@ -85,6 +88,14 @@ public sealed class DateCutScene : BaseFinishScene
         player.transform.DOMove(player.transform.position + STEP, STEP_SECONDS).SetLink(player.gameObject);
         yield return new WaitForSeconds(conf.time);
         InvokeEndedCallback();
+    }
+
+    // The side of the partner with the more room: toward the middle of what the scene stands on (the balcony holding
+    // its anchor), left when the partner stands in the middle.
+    private float OpenSide(Transform partner)
+    {
+        var stage = transform.parent?.parent ?? transform;
+        return stage.position.X > partner.position.X ? 1 : -1;
     }
 
     private ConfDateCutScene Drawn => _conf ?? throw new InvalidOperationException($"DateCutScene {name} has not started yet");

@@ -24,10 +24,17 @@ public static class LevelStarter
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
     }
 
+    /// <summary>The resource path of level <paramref name="levelId"/>'s template.</summary>
+    public static string PathOf(string levelId) => $"Levels/Level{levelId}";
+
+    /// <summary>Whether level <paramref name="levelId"/> has a template to start; an id that would leave the levels folder has none.</summary>
+    public static bool Exists(string levelId) =>
+        levelId.Length > 0 && levelId.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-') && Resources.HasTemplate(PathOf(levelId));
+
     /// <summary>Makes level <paramref name="levelId"/> in the active scene now and returns its root.</summary>
     public static GameObject Create(string levelId)
     {
-        var level = Assets.Create<GameObject>($"Levels/Level{levelId}");
+        var level = Assets.Create<GameObject>(PathOf(levelId));
         level.name = $"Level {levelId}";
         return level;
     }
@@ -60,5 +67,5 @@ public static class LevelStarter
     }
 
     private static bool IsCatalogueLevel(string levelId, out uint id) =>
-        uint.TryParse(levelId, out id) && Assets.Load<GameObject>($"Levels/Level{levelId}").GetComponent<Level>() != null;
+        uint.TryParse(levelId, out id) && Assets.Load<GameObject>(PathOf(levelId)).GetComponent<Level>() != null;
 }

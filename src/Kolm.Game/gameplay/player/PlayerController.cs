@@ -31,7 +31,8 @@ public sealed class PlayerController : Behaviour
     {
         foreach (var hemisphere in Hemispheres())
         {
-            hemisphere.MaxDistance = _hemisphereMaxDistance;
+            hemisphere.MaxDistance = _hemisphereMaxDistance * BuffEffects.Factor(BuffEffects.REACH);
+            hemisphere.AttractSpeed *= BuffEffects.Factor(BuffEffects.GRIP);
             hemisphere.OnBroken += OnHemisphereBroken;
         }
     }

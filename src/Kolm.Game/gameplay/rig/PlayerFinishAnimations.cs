@@ -10,6 +10,9 @@ public sealed class PlayerFinishAnimations : Behaviour
 {
     private const float CLIMB_OFF_SECONDS = 0.75f;
 
+    /// <summary>How far apart, across the wall, the climber stands from a partner it climbs off beside.</summary>
+    public const float PARTNER_CLEARANCE = 0.9f;
+
     private GameObject? _leftHemisphere = null;
     private GameObject? _rightHemisphere = null;
 
@@ -28,9 +31,11 @@ public sealed class PlayerFinishAnimations : Behaviour
 
     /// <summary>
     /// Frees the body from the cups (constraint and orientation off, the arms' reach fading out) while it moves to the
-    /// point between the cups plus the finish offset and turns upright, then starts the finish animation.
+    /// point between the cups plus the finish offset and turns upright, then starts the finish animation. With a
+    /// <paramref name="partner"/> closer across the wall than <see cref="PARTNER_CLEARANCE"/>, the climber stands that
+    /// far from it on <paramref name="openSide"/> (−1 left, 1 right) instead, so the two never pass through each other.
     /// </summary>
-    public void PlayClimbingAnimation()
+    public void PlayClimbingAnimation(Vector3? partner = null, float openSide = -1)
     {
         var ik = Require(_ik, "full-body rig");
         var animator = Require(_animator, "animator");
@@ -43,6 +48,8 @@ public sealed class PlayerFinishAnimations : Behaviour
         Tween.To(() => ik.positionWeight, w => ik.positionWeight = w, 0, CLIMB_OFF_SECONDS).SetLink(gameObject);
         var midpoint = (_leftHemisphere.transform.position + _rightHemisphere.transform.position) / 2;
         midpoint.Z = 0;
+        if (partner is { } other && MathF.Abs(midpoint.X - other.X) < PARTNER_CLEARANCE)
+            midpoint.X = other.X + MathF.Sign(openSide) * PARTNER_CLEARANCE;
         animator.transform.DOMove(midpoint + _finishAnimationOffset, CLIMB_OFF_SECONDS).SetLink(gameObject);
         animator.transform.DORotate(Vector3.Zero, CLIMB_OFF_SECONDS).SetLink(gameObject);
         animator.SetTrigger(FINISH);

@@ -36,6 +36,17 @@ public sealed class LocalGameAnalytics : IGameAnalyticsService
         mediation.Rewarded.RevenuePaid += OnImpression;
     }
 
+    /// <summary>Stops counting the mediation's impressions, so a back end that was replaced hears no more of them.</summary>
+    public void Unsubscribe()
+    {
+        if (_subscribed == null)
+            return;
+        _subscribed.Banner.RevenuePaid -= OnImpression;
+        _subscribed.Interstitial.RevenuePaid -= OnImpression;
+        _subscribed.Rewarded.RevenuePaid -= OnImpression;
+        _subscribed = null;
+    }
+
     public void NewDesignEvent(string eventId) => Send("design", ("eventId", eventId));
 
     private void OnImpression(string adUnitId, AdInfo ad) =>

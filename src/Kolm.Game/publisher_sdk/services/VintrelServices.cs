@@ -32,6 +32,7 @@ public static class VintrelServices
     /// <summary>Every role back to a fresh local back end, the clock to the device's and the mediation to the shared one.</summary>
     public static void Reset()
     {
+        (GameAnalytics as LocalGameAnalytics)?.Unsubscribe();
         Now = () => DateTime.Now;
         Mediation = () => HouseAdsSdk.Shared;
         Attribution = new LocalAttribution();

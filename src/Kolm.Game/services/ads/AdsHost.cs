@@ -24,7 +24,7 @@ public sealed class AdsHost : Behaviour
         DontDestroyOnLoad(host);
         host.AddComponent<AdsHost>()._mediation = mediation;
         HouseAdsView.Create(host.transform, mediation);
-        host.AddComponent<InternetChecker>();
+        host.AddComponent<InternetChecker>().adManager = sdk;
         host.AddComponent<DisconnectionAdRequester>().currentMediationAdManager = sdk;
         return sdk;
     }

@@ -5,4 +5,7 @@ public interface IMediationAdManager
 {
     /// <summary>Loads every ad unit that holds no ad.</summary>
     void RequestAllAds();
+
+    /// <summary>Whether a unit holds no ad, so a request waits (for the network, among other things).</summary>
+    bool IsWaitingForAds();
 }

@@ -1,8 +1,10 @@
 namespace Kolm;
 
 /// <summary>
-/// Reports whether the network is available, from a probe started every few seconds of game time at a physics step.
-/// At most one probe is in flight; until the first one answers the network counts as available.
+/// Reports whether the network is available. It probes only while an ad request waits for the network (the ad back
+/// end holds a unit with no ad), only when the build names a probe address, and never in a run without a window: a
+/// probe starts at a physics step, at most one is in flight, and the next starts the interval later in real seconds.
+/// Whenever no probe runs the network counts as available.
 /// </summary>
 public sealed class InternetChecker : Behaviour
 {
@@ -13,12 +15,15 @@ public sealed class InternetChecker : Behaviour
     private Task<bool>? _inFlight;
     private double _nextProbeAt;
 
+    /// <summary>The ad back end whose waiting requests the probes serve; none means nothing waits.</summary>
+    public IMediationAdManager? adManager;
+
     public bool IsInternetAvilable { get; private set; } = true;
 
-    /// <summary>Seconds between the starts of two probes.</summary>
+    /// <summary>Real seconds between the starts of two probes.</summary>
     public float ProbeInterval => _probeInterval;
 
-    /// <summary>Replaces the probe; the game's default is an HTTPS HEAD request to the build's probe address.</summary>
+    /// <summary>Replaces the probe; the game's default is an HTTPS HEAD request to the build's probe address, when it names one.</summary>
     public void SetProbe(INetworkProbe probe) => _probe = probe;
 
     protected override void FixedUpdate()
@@ -32,10 +37,18 @@ public sealed class InternetChecker : Behaviour
             _ = _inFlight.Exception;
             _inFlight = null;
         }
-        if (Time.timeAsDouble < _nextProbeAt)
+        var probe = Application.isBatchMode || adManager?.IsWaitingForAds() != true ? null : _probe ??= DefaultProbe();
+        if (probe == null)
+        {
+            IsInternetAvilable = true;
             return;
-        _nextProbeAt = Time.timeAsDouble + _probeInterval;
-        _probe ??= new HttpsHeadProbe(new Uri(Settings.INTERNET_PROBE_URL), PROBE_TIMEOUT);
-        _inFlight = _probe.ProbeAsync();
+        }
+        if (Time.realtimeSinceStartup < _nextProbeAt)
+            return;
+        _nextProbeAt = Time.realtimeSinceStartup + _probeInterval;
+        _inFlight = probe.ProbeAsync();
     }
+
+    private static HttpsHeadProbe? DefaultProbe() =>
+        string.IsNullOrEmpty(Settings.INTERNET_PROBE_URL) ? null : new HttpsHeadProbe(new Uri(Settings.INTERNET_PROBE_URL), PROBE_TIMEOUT);
 }

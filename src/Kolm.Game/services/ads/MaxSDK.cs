@@ -79,6 +79,8 @@ public sealed class MaxSDK : IAdsSDK, IMediationAdManager
             LoadRewardedAd();
     }
 
+    public bool IsWaitingForAds() => _sdk.IsInitialized && (!HasInterstitialVideo() || !HasRewardVideo());
+
     private void OnInitialized(Action callback)
     {
         _sdk.CreateBanner(BannerUnit, BannerPosition.BottomCenter);

@@ -13,17 +13,24 @@ public static class Sound
     private static bool _isMuted;
     private static GameEngine? _engine;
 
-    /// <summary>Start-up: removes the scene's audio listeners and makes the sound manager once, kept across scene loads.</summary>
+    /// <summary>
+    /// Start-up: removes the scene's audio listeners and makes the sound manager once, kept across scene loads.
+    /// Calling it again keeps the manager and its own listener.
+    /// </summary>
     public static void Init()
     {
-        foreach (var listener in Object.FindObjectsOfType<AudioListener>())
-            Object.Destroy(listener);
         // A manager made under an engine that has since been replaced is as good as gone.
         if (!Object.IsAlive(_sounds) || _engine != GameEngine.Current)
         {
-            _sounds = Assets.CreateImmortal<SoundsManager>(MANAGER_PATH);
+            _sounds = null;
             _engine = GameEngine.Current;
         }
+        foreach (var listener in Object.FindObjectsOfType<AudioListener>())
+        {
+            if (_sounds == null || listener.gameObject != _sounds.gameObject)
+                Object.Destroy(listener);
+        }
+        _sounds ??= Assets.CreateImmortal<SoundsManager>(MANAGER_PATH);
         _listener = _sounds.GetComponent<AudioListener>();
     }
 

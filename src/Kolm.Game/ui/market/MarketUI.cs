@@ -94,7 +94,7 @@ public sealed class MarketUI : ParameterlessWindow
     public void CelebratePurchase()
     {
         if (_previewArea != null)
-            UIBurst.Play(_previewArea, System.Numerics.Vector2.Zero, PURCHASE_BURST_PIECES, PURCHASE_BURST_SPEED);
+            ConfettiBurst.Play(_previewArea, System.Numerics.Vector2.Zero, PURCHASE_BURST_PIECES, PURCHASE_BURST_SPEED);
     }
 
     /// <summary>Opens section <paramref name="index"/> under its tab; the open section is left as it is.</summary>

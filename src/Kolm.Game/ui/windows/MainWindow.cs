@@ -16,8 +16,10 @@ public sealed class MainWindow : ParameterlessWindow
     public Button _settingsButton = null!;
     public LocalizationParamsManager _levelNumberParameter = null!;
 
-    // The upgrade row's object; it carries the upgrade buttons once they exist.
-    public GameObject? _buffSection;
+    [NonSerialized] private BuffSection? _buffSection;
+
+    /// <summary>The upgrade row, found among the window's children.</summary>
+    public BuffSection? BuffSection => _buffSection;
 
     protected override void OnInit()
     {
@@ -32,6 +34,7 @@ public sealed class MainWindow : ParameterlessWindow
         }
         _shopButton.onClick.AddListener(OpenMarket);
         _settingsButton.onClick.AddListener(() => UI.Show<SettingsWindow>());
+        _buffSection = GetComponentInChildren<BuffSection>(includeInactive: true);
         SyncSwitches();
     }
 
@@ -41,11 +44,14 @@ public sealed class MainWindow : ParameterlessWindow
         SyncLevelNumber();
     }
 
-    /// <summary>Shows the shop button and the upgrade row as their switches are now.</summary>
+    /// <summary>Shows the shop button and the upgrade row with its buttons as their switches are now.</summary>
     public void SyncSwitches()
     {
         _shopButton.gameObject.SetActive(FeatureSwitches.Shop);
-        _buffSection?.SetActive(FeatureSwitches.Upgrades);
+        if (_buffSection == null)
+            return;
+        _buffSection.gameObject.SetActive(FeatureSwitches.Upgrades);
+        _buffSection.Init();
     }
 
     /// <summary>Hides (does not close) the window, then launches the level.</summary>

@@ -1,7 +1,7 @@
 namespace Kolm;
 
 /// <summary>
-/// The player's settings over the menu: sound and vibration boxes, and, where the template carries them, the
+/// The player's settings over the menu: sound, vibration and aiming-help boxes, and, where the template carries them, the
 /// language list and the privacy button. Closed (not hidden), so each opening reads the switches afresh.
 /// </summary>
 public sealed class SettingsWindow : ParameterlessWindow
@@ -10,6 +10,7 @@ public sealed class SettingsWindow : ParameterlessWindow
     public Button? _gdprButton;
     public CheckBox _soundBox = null!;
     public CheckBox _vibrationBox = null!;
+    public CheckBox? _aimBox;
 
     public override int ZOrder => -5;
 
@@ -21,6 +22,8 @@ public sealed class SettingsWindow : ParameterlessWindow
         _soundBox.OnChangeState += _ => GameSettings.SoundToggle();
         _vibrationBox.SetState(GameSettings.VibrationIsActive);
         _vibrationBox.OnChangeState += _ => GameSettings.VibrationToggle();
+        _aimBox?.SetState(GameSettings.AimHelpIsActive);
+        if (_aimBox != null) _aimBox.OnChangeState += _ => GameSettings.AimHelpToggle();
         _gdprButton?.onClick.AddListener(() => UI.Show<GDPRWindow>());
     }
 }

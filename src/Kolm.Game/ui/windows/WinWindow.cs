@@ -40,7 +40,7 @@ public sealed class WinWindow : ParameterlessWindow
         _shownCoins = 0;
         SyncEarnedCoins();
         if (transform.Find(RIBBON)?.GetComponent<RectTransform>() is { } ribbon)
-            UIBurst.Play(ribbon, System.Numerics.Vector2.Zero, CONFETTI_PIECES, CONFETTI_SPEED);
+            ConfettiBurst.Play(ribbon, System.Numerics.Vector2.Zero, CONFETTI_PIECES, CONFETTI_SPEED);
         _levelReward.Init(LEVEL_REWARD_CONFIG);
         if (FeatureSwitches.LevelReward && _levelReward.HasReward)
         {

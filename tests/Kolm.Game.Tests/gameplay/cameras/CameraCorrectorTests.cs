@@ -7,7 +7,7 @@ namespace Kolm.Game.Tests.gameplay.cameras;
 /// <summary>The aspect correctors of the shipped controller at the default 9:16, a narrower and a wider window.</summary>
 public sealed class CameraCorrectorTests : GameTest
 {
-    private const float PlayDistance = 12;
+    private const float PlayDistance = 15;
     private const float FinishFov = 45;
 
     public CameraCorrectorTests()
@@ -36,6 +36,25 @@ public sealed class CameraCorrectorTests : GameTest
         Tick();
         Assert.Equal(PlayDistance, Find<FramingTransposer>("CM Play").cameraDistance, 3);
         Assert.Equal(FinishFov, Find<VirtualCamera>("CM Finish").lens.fieldOfView, 3);
+    }
+
+    // The shipped walls are 7.2 units wide from the outer side of one pillar to the other's, cornice included.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(480, 960)]
+    [InlineData(540, 1600)]
+    [InlineData(1280, 720)]
+    [InlineData(2000, 500)]
+    public void The_start_and_play_cameras_keep_the_whole_width_of_a_wall_in_view_in_any_window(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Tick();
+        foreach (var name in new[] { "CM Start", "CM Play" })
+        {
+            var distance = Find<FramingTransposer>(name).cameraDistance;
+            var halfHeight = distance * MathF.Tan(Find<VirtualCamera>(name).lens.fieldOfView * MathF.PI / 360);
+            Assert.True(halfHeight * width / height >= 3.6f, $"{name} in {width}x{height} sees {2 * halfHeight * width / height:F2} units across");
+        }
     }
 
     [Theory]

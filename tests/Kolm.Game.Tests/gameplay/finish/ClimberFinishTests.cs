@@ -47,6 +47,21 @@ public sealed class ClimberFinishTests : ClimberFixture
     }
 
     [Fact]
+    public void Climbing_off_brings_the_character_to_the_shipped_finish_offset_from_between_the_cups_in_three_quarters_of_a_second()
+    {
+        var midpoint = (Player.transform.Find("HemisphereL")!.position + Player.transform.Find("HemisphereR")!.position) / 2;
+        midpoint.Z = 0;
+        var target = midpoint + new System.Numerics.Vector3(0, 0.1f, -1.15f);
+
+        Player.FinishAnimations.PlayClimbingAnimation();
+        Tick(30);
+        Assert.NotEqual(target, Character.position, new Support.Vector3Within(1e-3f));
+        Tick(16);
+
+        Assert.Equal(target, Character.position, new Support.Vector3Within(1e-4f));
+    }
+
+    [Fact]
     public void Every_shipped_cut_scene_names_parameters_the_climber_and_the_partner_declare()
     {
         var configs = ShippedBundle.Load();

@@ -52,7 +52,7 @@ public sealed class DateCutSceneTests : GameTest
         _game.Session.AddEarnedCoins(4);
 
         _game.Level.Victory();
-        Assert.Equal(DateCutScene.INTRO_SECONDS + scene.Conf!.time, scene.Length);
+        Assert.Equal(3.5f + scene.Conf!.time, scene.Length);
         Seconds(scene.Length - 0.1f);
         Assert.Empty(_ended);
         Assert.False(_game.Level.IsEnded);
@@ -64,6 +64,27 @@ public sealed class DateCutSceneTests : GameTest
 
         Seconds(2);
         Assert.Single(_ended);
+    }
+
+    // The partner stands right of the balcony's middle: a climber that lands on it or beside it steps off to its left.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(-0.5f)]
+    public void The_climber_climbs_off_beside_the_partner_never_into_it(float fromPartner)
+    {
+        var scene = ShippedCutScene();
+        _game.Session.LaunchLevel();
+        var partner = scene.GetComponentInChildren<CutSceneNPC>(includeInactive: true)!.transform;
+        var controller = _game.Level.Player!.Controller;
+        foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
+            cup.transform.position = cup.transform.position with { X = partner.position.X + fromPartner };
+
+        _game.Level.Victory();
+        Seconds(DateCutScene.INTRO_SECONDS + 0.5f);
+
+        var body = _game.Level.Player.GetComponentInChildren<Animator>(includeInactive: true)!.transform;
+        Assert.InRange(partner.position.X - body.position.X, PlayerFinishAnimations.PARTNER_CLEARANCE - 0.01f, 2f);
     }
 
     [Fact]
@@ -79,10 +100,13 @@ public sealed class DateCutSceneTests : GameTest
         Assert.Equal(CameraTypeEnum.FINISH, CameraManager.GetActiveCamera()!.type);
         Assert.Same(scene.transform.Find("CameraTarget"), CameraManager.GetTarget());
 
-        Seconds(DateCutScene.INTRO_SECONDS - 0.1f);
+        // The climber waits 3.5 s, then steps 0.65 forward over one second.
+        Seconds(3.4f);
         Assert.Equal(start, player.position);
-        Seconds(DateCutScene.STEP_SECONDS + 0.2f);
-        Assert.Equal(start + DateCutScene.STEP, player.position, new Vector3Within(1e-4f));
+        Seconds(0.6f);
+        Assert.NotEqual(start + new Vector3(0, 0, 0.65f), player.position, new Vector3Within(1e-3f));
+        Seconds(0.6f);
+        Assert.Equal(start + new Vector3(0, 0, 0.65f), player.position, new Vector3Within(1e-4f));
     }
 
     [Fact]

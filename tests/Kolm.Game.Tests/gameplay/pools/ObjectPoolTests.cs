@@ -84,9 +84,18 @@ public sealed class ObjectPoolTests : GameTest
     [Fact]
     public void Releasing_nothing_does_nothing()
     {
+        var a = Assets.Reuse(_template);
+        Assets.Release(a);
+        var childrenBefore = Pool.transform.childCount;
+
         Assets.Release(null);
         Assets.Release(null, 1);
         Pool.Release(null);
+        Tick(60);
+
+        Assert.Equal(childrenBefore, Pool.transform.childCount);
+        Assert.Same(a, Assets.Reuse(_template));
+        Assert.NotSame(a, Assets.Reuse(_template));
     }
 
     [Fact]

@@ -29,6 +29,20 @@ public sealed class ProvidersTests : VintrelTest
     }
 
     [Fact]
+    public void A_replaced_game_analytics_back_end_no_longer_hears_the_mediation()
+    {
+        AnalyticsManager.Initialize(new VintrelSettings());
+        Tick();
+
+        VintrelServices.Reset();
+        VintrelServices.Mediation = () => Mediation;
+        GameAnalyticsService.Shutdown();
+        Mediation.Rewarded.RaiseRevenuePaid(new AdInfo("rewarded", AdFormat.Rewarded, "House", 0.02));
+
+        Assert.DoesNotContain(EngineLog.Entries, e => e.Type == LogType.Warning);
+    }
+
+    [Fact]
     public void The_first_event_analytics_provider_keeps_the_default_app_and_a_second_removes_itself()
     {
         var first = Make<FirebaseAnalyticsProvider>("First");

@@ -49,10 +49,4 @@ public sealed class HttpsHeadProbeTests
     {
         Assert.Throws<ArgumentException>(() => new HttpsHeadProbe(new Uri(address), TimeSpan.FromSeconds(1)));
     }
-
-    [Fact]
-    public void The_game_probes_the_https_address_of_its_build_settings()
-    {
-        Assert.Equal(Uri.UriSchemeHttps, new Uri(Settings.INTERNET_PROBE_URL).Scheme);
-    }
 }

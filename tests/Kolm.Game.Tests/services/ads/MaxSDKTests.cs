@@ -115,6 +115,23 @@ public sealed class MaxSDKTests : IDisposable
     }
 
     [Fact]
+    public void An_ad_request_waits_only_while_a_unit_holds_no_ad()
+    {
+        var ads = Start(init: false);
+        Assert.False(ads.Max.IsWaitingForAds()); // nothing is asked for before the mediation starts
+        ads.Run(ads.Settings.initDelay);
+        Assert.True(ads.Max.IsWaitingForAds());
+        ads.Run(Mediation.LOAD_DELAY);
+        Assert.False(ads.Max.IsWaitingForAds());
+
+        ads.Settings.fillRate = 0;
+        ads.Max.ShowInterstitial();
+        ads.CloseShowing(watch: true);
+        ads.Run(Mediation.LOAD_DELAY);
+        Assert.True(ads.Max.IsWaitingForAds());
+    }
+
+    [Fact]
     public void Requesting_all_ads_loads_only_the_units_that_hold_none()
     {
         var ads = Start();

@@ -17,7 +17,7 @@ public sealed class NetworkTests : GameTest
         {
             var probe = new TaskCompletionSource<bool>();
             Started.Add(probe);
-            StartedAt.Add(Time.time);
+            StartedAt.Add(Time.realtimeSinceStartup);
             return probe.Task;
         }
 
@@ -28,7 +28,11 @@ public sealed class NetworkTests : GameTest
     {
         public int Requests;
 
+        public bool Waiting = true;
+
         public void RequestAllAds() => Requests++;
+
+        public bool IsWaitingForAds() => Waiting;
     }
 
     private readonly FakeProbe _probe = new();
@@ -41,6 +45,7 @@ public sealed class NetworkTests : GameTest
         var host = new GameObject("Ads");
         _checker = host.AddComponent<InternetChecker>();
         _checker.SetProbe(_probe);
+        _checker.adManager = _manager;
         _requester = host.AddComponent<DisconnectionAdRequester>();
         _requester.currentMediationAdManager = _manager;
     }
@@ -70,6 +75,52 @@ public sealed class NetworkTests : GameTest
         Assert.Equal(4, _probe.Started.Count);
         var gaps = _probe.StartedAt.Zip(_probe.StartedAt.Skip(1), (a, b) => b - a).ToArray();
         Assert.All(gaps[1..], gap => Assert.Equal(_checker.ProbeInterval, gap, 0.021f));
+    }
+
+    [Fact]
+    public void Nothing_is_probed_while_no_ad_request_waits_and_the_network_then_counts_as_available()
+    {
+        Tick(1, 0.02f);
+        _probe.Answer(false);
+        Tick(1, 0.02f);
+        Assert.False(_checker.IsInternetAvilable);
+
+        _manager.Waiting = false;
+        RunSeconds(30);
+        Assert.Single(_probe.Started);
+        Assert.True(_checker.IsInternetAvilable);
+
+        _manager.Waiting = true;
+        Tick(1, 0.02f);
+        Assert.Equal(2, _probe.Started.Count);
+    }
+
+    [Fact]
+    public void A_run_without_a_window_never_probes()
+    {
+        Application.isBatchMode = true;
+        try
+        {
+            RunSeconds(30);
+        }
+        finally
+        {
+            Application.isBatchMode = false;
+        }
+        Assert.Empty(_probe.Started);
+        Assert.True(_checker.IsInternetAvilable);
+    }
+
+    [Fact]
+    public void The_build_names_no_probe_address_so_the_game_probes_nothing()
+    {
+        Assert.Equal("", Settings.INTERNET_PROBE_URL);
+        var checker = new GameObject("Ads").AddComponent<InternetChecker>();
+        checker.adManager = _manager;
+
+        RunSeconds(30);
+
+        Assert.True(checker.IsInternetAvilable);
     }
 
     [Fact]

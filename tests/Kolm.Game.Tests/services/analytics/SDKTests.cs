@@ -1,3 +1,4 @@
+using System.Collections;
 using Kolm.Engine;
 using Kolm.SDK;
 using Kolm.SDK.Simulated;
@@ -44,16 +45,32 @@ public sealed class SDKTests : AnalyticsTest
         Assert.EndsWith(line + "\n", Log.GetHistory());
     }
 
+    // Callers go on right after asking: the answer must have arrived by then, and the wait on it must end one
+    // frame later, whoever waits.
     [Fact]
-    public void Tracking_is_authorised_without_asking()
+    public void Tracking_is_answered_yes_before_the_request_returns_and_its_wait_ends_a_frame_later()
     {
-        Assert.Equal(IDFA.Status.Authorized, IDFA.GetCurrentStatus());
-        IDFA.Status? answer = null;
-        IDFA.RequestTracking(s => answer = s);
-        Assert.Equal(IDFA.Status.Authorized, answer);
+        var order = new List<string>();
+        IDFA.RequestTracking(status => order.Add("answered " + status));
+        order.Add("returned");
         IDFA.RequestTracking(null);
-        var wait = IDFA.WaitForIDFA();
-        Assert.True(wait.MoveNext());
-        Assert.False(wait.MoveNext());
+        Assert.Equal(["answered Authorized", "returned"], order);
+        Assert.Equal(IDFA.Status.Authorized, IDFA.GetCurrentStatus());
+
+        var waited = false;
+        new GameObject("waiter").AddComponent<Waiter>().StartCoroutine(Wait(() => waited = true));
+        Assert.False(waited);
+        Tick();
+        Assert.True(waited);
+    }
+
+    private static IEnumerator Wait(Action then)
+    {
+        yield return IDFA.WaitForIDFA();
+        then();
+    }
+
+    private sealed class Waiter : Behaviour
+    {
     }
 }

@@ -129,7 +129,7 @@ public sealed class SoundTests : GameTest
     {
         PlayerPrefs.SetInt(GameSettings.VIBRATION_KEY, 1);
         PlayerPrefs.SetInt(GameSettings.SOUND_KEY, 0);
-        GameSettings.Load(Catalogue.WithTutorial());
+        GameSettings.Load(Catalogue.WithTutorial(), new ConfGameBuffs());
         Assert.False(Listener.enabled);
 
         GameSettings.SoundToggle();
@@ -147,11 +147,29 @@ public sealed class SoundTests : GameTest
         Assert.Equal(0.4f, Sound.GetVolume("music"));
     }
 
-    [Fact]
-    public void SetPitch_changes_how_long_the_clip_plays()
+    [Theory]
+    [InlineData(1f, 0.2f, true)]
+    [InlineData(2f, 0.1f, true)]
+    [InlineData(2f, 0.13f, false)]
+    public void SetPitch_changes_how_long_the_clip_plays(float pitch, float seconds, bool stillPlaying)
     {
-        Sound.SetPitch("music", 2);
-        Assert.Equal(2f, Pack(0).Single(c => c.name == "music").Source!.pitch);
+        // The clip lasts 0.25 s at pitch 1.
+        Sound.SetPitch("step3", pitch);
+        Sound.Play("step3");
+        Tick(1, seconds);
+        Assert.Equal(stillPlaying, Sound.IsPlaying("step3"));
+    }
+
+    [Fact]
+    public void A_second_Init_keeps_the_managers_listener_so_the_game_stays_audible()
+    {
+        Sound.Init();
+        Tick();
+        Assert.True(Object.IsAlive(Listener));
+        Sound.Mute();
+        Sound.Unmute();
+        Assert.True(Listener.enabled);
+        Assert.Single(Object.FindObjectsOfType<AudioListener>());
     }
 
     [Fact]

@@ -120,10 +120,10 @@ public sealed class MarketTapTests : MarketScene
             Assert.Null(Dialog);
 
         Assert.True(Inventory.IsEquipped(tile.ItemConf.itemAmount.protoId));
-        var burst = market.GetComponentInChildren<UIBurst>()!;
+        var burst = market.GetComponentInChildren<ConfettiBurst>()!;
         Assert.Equal(MarketUI.PURCHASE_BURST_PIECES, burst.Pieces.Count);
-        Tick((int)(UIBurst.SECONDS * 60) + 2);
-        Assert.Null(market.GetComponentInChildren<UIBurst>());
+        Tick((int)(ConfettiBurst.SECONDS * 60) + 2);
+        Assert.Null(market.GetComponentInChildren<ConfettiBurst>());
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class MainWindowTests : WindowTest
         Settle();
 
         Assert.Equal(shop, window._shopButton.gameObject.activeInHierarchy);
-        Assert.Equal(upgrades, window._buffSection!.activeInHierarchy);
+        Assert.Equal(upgrades, window.BuffSection!.gameObject.activeInHierarchy);
     }
 
     [Fact]
@@ -88,7 +88,12 @@ public sealed class MainWindowTests : WindowTest
         var window = Shown<MainWindow>();
 
         Assert.True(window._shopButton.gameObject.activeInHierarchy);
-        Assert.False(window._buffSection!.activeInHierarchy);
+        Assert.False(window.BuffSection!.gameObject.activeInHierarchy);
+        Assert.Equal(3, window.BuffSection.Content.Count);
+        Assert.All(window.BuffSection.Content, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Null(UI.Get<ChestsWindow>());
+        Assert.Equal(3, GameSettings.Buffs.All.Count);
+        Assert.All(new[] { BuffEffects.GRIP, BuffEffects.REACH, BuffEffects.COIN_BONUS }, t => Assert.Equal(1f, BuffEffects.Factor(t)));
     }
 
     [Fact]

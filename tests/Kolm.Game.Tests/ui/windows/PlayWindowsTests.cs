@@ -129,13 +129,20 @@ public sealed class PlayWindowsTests : WindowTest
         });
         var tops = entries.Select(e => e.Button.GetComponent<RectTransform>()!.anchoredPosition).Distinct().Count();
         Assert.Equal(entries.Count, tops);
+        var area = test._buttons.GetCanvasRect();
+        Assert.All(entries, e =>
+        {
+            var r = e.Button.GetComponent<RectTransform>()!.GetCanvasRect();
+            Assert.True(r.xMin >= area.xMin - 0.5f && r.xMax <= area.xMax + 0.5f && r.yMin >= area.yMin - 0.5f && r.yMax <= area.yMax + 0.5f,
+                $"{e.Action.Label} at {r} is outside the button area {area}");
+        });
     }
 
     [Fact]
     public void A_switch_entry_turns_its_feature_on_and_the_main_window_shows_it_at_once()
     {
         var main = Shown<MainWindow>();
-        Assert.False(main._buffSection!.activeInHierarchy);
+        Assert.False(main.BuffSection!.gameObject.activeInHierarchy);
         var test = UI.Show<TestPlayWindow>()!;
         Settle();
 
@@ -143,7 +150,7 @@ public sealed class PlayWindowsTests : WindowTest
         Settle();
 
         Assert.True(FeatureSwitches.Upgrades);
-        Assert.True(main._buffSection.activeInHierarchy);
+        Assert.True(main.BuffSection.gameObject.activeInHierarchy);
         Assert.Null(UI.Get<TestPlayWindow>());
     }
 }

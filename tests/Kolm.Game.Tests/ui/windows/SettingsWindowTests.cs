@@ -13,13 +13,24 @@ public sealed class SettingsWindowTests : WindowTest
         return Shown<SettingsWindow>();
     }
 
-    private static bool Switch(string box) => box == "sound" ? GameSettings.SoundIsActive : GameSettings.VibrationIsActive;
+    private static bool Switch(string box) => box switch
+    {
+        "sound" => GameSettings.SoundIsActive,
+        "aim" => GameSettings.AimHelpIsActive,
+        _ => GameSettings.VibrationIsActive,
+    };
 
-    private static CheckBox Box(SettingsWindow window, string box) => box == "sound" ? window._soundBox : window._vibrationBox;
+    private static CheckBox Box(SettingsWindow window, string box) => box switch
+    {
+        "sound" => window._soundBox,
+        "aim" => window._aimBox!,
+        _ => window._vibrationBox,
+    };
 
     [Theory]
     [InlineData("sound")]
     [InlineData("vibration")]
+    [InlineData("aim")]
     public void A_click_on_a_box_flips_its_switch_and_its_look_and_a_second_click_flips_them_back(string box)
     {
         var window = Open();

@@ -33,7 +33,7 @@ public sealed class WinWindowTests : WindowTest
         var window = UI.Show<WinWindow>()!;
         Tick(6);
 
-        var burst = window.GetComponentInChildren<UIBurst>()!;
+        var burst = window.GetComponentInChildren<ConfettiBurst>()!;
         Assert.Equal(WinWindow.CONFETTI_PIECES, burst.Pieces.Count);
         Assert.Same(window.transform.Find(WinWindow.RIBBON), burst.transform.parent);
         Assert.InRange(int.Parse(window._coinsCountText.text[1..]), 1, 23);
@@ -41,7 +41,7 @@ public sealed class WinWindowTests : WindowTest
         Tick(24);
         Assert.Equal("+24", window._coinsCountText.text);
         Tick(60);
-        Assert.Null(window.GetComponentInChildren<UIBurst>());
+        Assert.Null(window.GetComponentInChildren<ConfettiBurst>());
     }
 
     [Fact]

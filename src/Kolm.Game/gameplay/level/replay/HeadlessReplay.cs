@@ -1,3 +1,5 @@
+using Random = Kolm.Engine.Random;
+
 namespace Kolm;
 
 /// <summary>
@@ -23,22 +25,44 @@ public static class HeadlessReplay
             + (SolutionFinished ? "" : ", solution not played to its end");
     }
 
-    /// <summary>Starts the game in <paramref name="engine"/> and replays level <paramref name="levelId"/> to its end.</summary>
-    public static Outcome Run(GameEngine engine, uint levelId)
+    /// <summary>The start shifts, in frames, a solution must win under: it proves the level, not one lucky run.</summary>
+    public const int MAX_SHIFT_FRAMES = 5;
+
+    /// <summary>
+    /// Starts the game in <paramref name="engine"/> and replays level <paramref name="levelId"/> to its end: its
+    /// recorded solution unless another is given, launched <paramref name="shiftFrames"/> frames later than the first
+    /// possible frame, with the engine's random numbers seeded by <paramref name="seed"/> when given.
+    /// </summary>
+    public static Outcome Run(GameEngine engine, uint levelId, int shiftFrames = 0, int? seed = null, Solution? solution = null)
     {
-        var solution = Solution.Of(levelId.ToString());
-        Error.Verify(solution != null, "Level {0} has no solution at {1}", levelId, Solution.PathOf(levelId.ToString()));
-        if (engine.GetSystem<InputSystem>() == null)
-            engine.AddSystem(new InputSystem());
-        SceneManager.LoadScene(G.GAME_SCENE);
-        var run = LevelRun.Create(levelId, solution);
+        solution ??= RecordedSolution(levelId);
+        var run = Start(engine, levelId, solution, shiftFrames, seed);
         var frames = 0;
-        var limit = START_UP_FRAMES + (int)((solution.Duration + GRACE_SECONDS) / FRAME_SECONDS);
+        var limit = START_UP_FRAMES + shiftFrames + (int)((solution.Duration + GRACE_SECONDS) / FRAME_SECONDS);
         while (run.Result == null && frames < limit)
         {
             engine.Tick(FRAME_SECONDS);
             frames++;
         }
         return new Outcome(levelId, run.Result, run.PlayedSeconds, frames, run.SolutionFinished);
+    }
+
+    /// <summary>Starts the game and the run of <paramref name="solution"/> on level <paramref name="levelId"/>; the caller ticks the engine.</summary>
+    public static LevelRun Start(GameEngine engine, uint levelId, Solution solution, int shiftFrames = 0, int? seed = null)
+    {
+        if (seed is { } value)
+            Random.InitState(value);
+        if (engine.GetSystem<InputSystem>() == null)
+            engine.AddSystem(new InputSystem());
+        SceneManager.LoadScene(G.GAME_SCENE);
+        return LevelRun.Create(levelId, solution, shiftFrames);
+    }
+
+    /// <summary>The level's recorded solution; a level without one is a data error.</summary>
+    public static Solution RecordedSolution(uint levelId)
+    {
+        var solution = Solution.Of(levelId.ToString());
+        Error.Verify(solution != null, "Level {0} has no solution at {1}", levelId, Solution.PathOf(levelId.ToString()));
+        return solution;
     }
 }

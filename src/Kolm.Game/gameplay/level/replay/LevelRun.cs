@@ -17,6 +17,7 @@ public sealed class LevelRun : Behaviour
     [NonSerialized] private SolutionPlayer? _player;
     [NonSerialized] private IInputSource? _deviceInput;
     [NonSerialized] private float _launchTime;
+    [NonSerialized] private int _shiftFrames;
 
     /// <summary>The result once the level has ended; null before.</summary>
     public EnumLevelResult? Result { get; private set; }
@@ -27,12 +28,17 @@ public sealed class LevelRun : Behaviour
     /// <summary>True once the solution was played to its last step.</summary>
     public bool SolutionFinished => _player?.IsFinished ?? false;
 
-    /// <summary>Makes the run on a new object; it starts at the next frame.</summary>
-    public static LevelRun Create(uint levelId, Solution? solution)
+    /// <summary>The level's climber once the level is loaded; null before.</summary>
+    public Player? Player => G.Instance?.Level?.Player;
+
+    /// <summary>Makes the run on a new object; it starts at the next frame, and a solution <paramref name="shiftFrames"/> frames after its first possible one.</summary>
+    public static LevelRun Create(uint levelId, Solution? solution, int shiftFrames = 0)
     {
+        Error.Verify(shiftFrames >= 0, "A level run cannot start {0} frames early", -shiftFrames);
         var run = new GameObject(nameof(LevelRun)).AddComponent<LevelRun>();
         run._levelId = levelId;
         run._solution = solution;
+        run._shiftFrames = shiftFrames;
         DontDestroyOnLoad(run.gameObject);
         return run;
     }
@@ -59,6 +65,8 @@ public sealed class LevelRun : Behaviour
         // Fixed steps of 0.02 s fall on frames of 1/60 s in a pattern that repeats every 0.1 s: starting on the
         // pattern's first frame makes every replay meet the same physics steps, however long start-up took.
         while (Math.Round(Time.timeAsDouble / PATTERN_SECONDS, 6) % 1 != 0)
+            yield return null;
+        for (var i = 0; i < _shiftFrames; i++)
             yield return null;
         UI.GetOrCreate<MainWindow>()!.Play();
         _launchTime = Time.time;

@@ -7,7 +7,7 @@ namespace Kolm;
 /// gravity, flipping, fading, then gone. Decoration only: the pieces take no input, and the burst removes itself
 /// when it ends or when its parent goes. Sizes and speeds are in canvas units.
 /// </summary>
-public sealed class UIBurst : Behaviour
+public sealed class ConfettiBurst : Behaviour
 {
     public const float SECONDS = 1.1f;
     private const float GRAVITY = -2600;
@@ -31,14 +31,14 @@ public sealed class UIBurst : Behaviour
     /// Throws <paramref name="count"/> pieces from <paramref name="at"/> (a position in <paramref name="parent"/>'s
     /// space) at up to <paramref name="speed"/> canvas units per second, upwards more than downwards.
     /// </summary>
-    public static UIBurst Play(RectTransform parent, Vector2 at, int count, float speed)
+    public static ConfettiBurst Play(RectTransform parent, Vector2 at, int count, float speed)
     {
         var root = new GameObject("Burst");
         root.transform.SetParent(parent.transform, false);
         var rootRect = root.AddComponent<RectTransform>();
         (rootRect.anchorMin, rootRect.anchorMax, rootRect.anchoredPosition, rootRect.sizeDelta) =
             (new Vector2(0.5f), new Vector2(0.5f), at, Vector2.Zero);
-        var burst = root.AddComponent<UIBurst>();
+        var burst = root.AddComponent<ConfettiBurst>();
         burst.Throw(rootRect, count, speed);
         return burst;
     }
