@@ -7,7 +7,8 @@ namespace Kolm.Engine;
 /// layer, so a level's
 /// wall, pillars and ledges cost a few draw calls instead of one each. A renderer joins its group once its mesh,
 /// material, layer and place have stayed the same for <see cref="SettleFrames"/> frames; one that changes, stops
-/// or goes away leaves it at once, and the group's mesh is made again. Mirrored renderers (a negative scale) and
+/// or goes away leaves it at once, and the group's mesh is made again. A renderer that moved after it had settled
+/// (a lift or saw resting between runs) is left on its own from then on, so it does not remake its group each run. Mirrored renderers (a negative scale) and
 /// see-through ones stay on their own. Main thread; allocates only when a group is made again.
 /// </summary>
 public sealed class StaticBatcher
@@ -27,6 +28,7 @@ public sealed class StaticBatcher
         public int StillFrames;
         public int SeenFrame;
         public StaticBatch? Batch;
+        public bool Moves;
     }
 
     readonly Dictionary<MeshRenderer, Track> _tracks = new();
@@ -59,7 +61,7 @@ public sealed class StaticBatcher
             _tracks.Remove(renderer);
         }
         foreach (var (_, track) in _tracks)
-            if (track.Batch == null && track.StillFrames >= SettleFrames)
+            if (track.Batch == null && !track.Moves && track.StillFrames >= SettleFrames)
                 Join(track);
         _batches.Clear();
         _empty.Clear();
@@ -91,6 +93,7 @@ public sealed class StaticBatcher
             track.StillFrames++;
             return;
         }
+        if (track.StillFrames >= SettleFrames) track.Moves = true;
         Leave(track);
         (track.Matrix, track.Mesh, track.Surface, track.Layer, track.StillFrames) = (matrix, mesh, surface, layer, 0);
     }

@@ -182,6 +182,10 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
         Assert.Equal(["right", "white", "glass2", "glass"], _renderer.Views[0].renderers);
 
+        // Having moved once it settled, it stays on its own.
+        Tick(2 * StaticBatcher.SettleFrames);
+        Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
+
         Object.Destroy(lookalike.gameObject);
         Tick();
         Assert.Empty(_renderer.Batches[0]);
