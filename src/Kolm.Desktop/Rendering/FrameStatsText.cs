@@ -11,7 +11,8 @@ internal sealed class FrameStatsText
 {
     const double RefreshSeconds = 0.5;
 
-    static readonly string[] Labels = ["input", "physics", "update", "late", "render", "ui", "present"];
+    // Short, so the text fits between the settings button and the coin counter of a portrait window.
+    static readonly string[] Labels = ["in", "phys", "upd", "late", "draw", "ui", "present"];
 
     readonly double[] _sums = new double[FrameProfiler.PhaseCount];
     readonly StringBuilder _builder = new();
@@ -41,9 +42,9 @@ internal sealed class FrameStatsText
         var total = 0.0;
         foreach (var sum in _sums) total += sum;
         _builder.Clear();
-        _builder.Append(Math.Round(_frames / seconds)).Append(" fps, ").Append((total / _frames).ToString("F1")).Append(" ms");
+        _builder.Append(Math.Round(_frames / seconds)).Append(" fps ").Append((total / _frames).ToString("F1")).Append(" ms");
         for (var i = 0; i < FrameProfiler.PhaseCount; i++)
-            _builder.Append(i % 4 == 0 ? '\n' : ' ').Append(Labels[i]).Append(' ').Append((_sums[i] / _frames).ToString("F1"));
+            _builder.Append(i % 3 == 0 ? '\n' : ' ').Append(Labels[i]).Append(' ').Append((_sums[i] / _frames).ToString("F1"));
         return _builder.ToString();
     }
 }

@@ -9,7 +9,7 @@ namespace Kolm.Desktop.Rendering;
 internal sealed class OverlayDrawer : IDisposable
 {
     const int DefaultFontSize = 20;
-    const int FrameRateFontSize = 18;
+    const int FrameRateFontSize = 12;
 
     readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
