@@ -24,6 +24,8 @@ internal sealed class RaylibInputSource : IInputSource
         }
     }
 
+    public float mouseWheel => Raylib.GetMouseWheelMove();
+
     public float GetGamepadAxis(GamepadAxis axis)
     {
         if (!Raylib.IsGamepadAvailable(Gamepad))
@@ -61,6 +63,9 @@ internal sealed class RaylibInputSource : IInputSource
         KeyCode.RightControl => KeyboardKey.RightControl,
         KeyCode.LeftAlt => KeyboardKey.LeftAlt,
         KeyCode.RightAlt => KeyboardKey.RightAlt,
+        KeyCode.Delete => KeyboardKey.Delete,
+        KeyCode.PageUp => KeyboardKey.PageUp,
+        KeyCode.PageDown => KeyboardKey.PageDown,
         _ => KeyboardKey.Null,
     };
 }

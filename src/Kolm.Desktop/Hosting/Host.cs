@@ -88,7 +88,8 @@ internal static class Host
             windowState.Update(engine, window.HasFocus, window.IsMinimized);
             var last = frames + 1 == options.LastFrame;
             window.BeginFrame(last ? options.Screenshot : null);
-            engine.Tick(frames == 0 ? 0 : options.Replay ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
+            // A replay, and the editor (whose plays are recorded and replayed), run on the fixed frame time solutions are played with.
+            engine.Tick(frames == 0 ? 0 : options.Replay || options.Edit != null ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
             frames++;
             startReport?.AfterFrame(frames);
             if (last)
@@ -123,6 +124,8 @@ internal static class Host
         Kolm.DebugTools.Enabled = options.Debug;
         foreach (var feature in options.Enable)
             Kolm.FeatureSwitches.Set(feature, true);
+        if (options.Edit != null)
+            Kolm.EditorStarter.StartWhenGameSceneLoads(options.Edit);
         if (options.Level != null)
             Kolm.LevelStarter.StartWhenGameSceneLoads(options.Level, options.Replay);
         SceneManager.LoadScene(0);

@@ -15,6 +15,8 @@ public sealed record HostOptions
     public string? Level { get; init; }
     /// <summary>Play the level's recorded solution in place of the player's input, one fixed frame time per frame.</summary>
     public bool Replay { get; init; }
+    /// <summary>Open level ID (a catalogue level or a new one) in the level editor.</summary>
+    public string? Edit { get; init; }
     public bool Debug { get; init; }
     /// <summary>Feature switches turned on for this run (with --debug): names as `FeatureSwitches.NameOf` gives them.</summary>
     public IReadOnlyList<Kolm.EnumFeature> Enable { get; init; } = [];
@@ -41,6 +43,7 @@ public sealed record HostOptions
           --seed N           seed the engine's random numbers
           --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
           --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
+          --edit ID          open level ID in the level editor (a new level when there is none)
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --enable LIST      with --debug: turn on switched-off features, comma-separated names from
                              shop, upgrades, level-reward, daily, offline
@@ -67,6 +70,7 @@ public sealed record HostOptions
                 "--seed" => options with { Seed = Number(args, ref i, min: int.MinValue) },
                 "--level" => options with { Level = Value(args, ref i) },
                 "--replay" => options with { Replay = true },
+                "--edit" => options with { Edit = Value(args, ref i) },
                 "--debug" => options with { Debug = true },
                 "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
@@ -81,6 +85,10 @@ public sealed record HostOptions
             throw new ArgumentException("--screenshot needs a window and cannot be used with --headless");
         if (options.Enable.Count > 0 && !options.Debug)
             throw new ArgumentException("--enable needs --debug");
+        if (options.Edit != null && options.Level != null)
+            throw new ArgumentException("--edit and --level cannot be used together");
+        if (options.Edit != null && !Kolm.EditorStarter.IsValidId(options.Edit))
+            throw new ArgumentException($"--edit needs a level id of letters, digits, '-' and '_', not '{options.Edit}'");
         if (options.Replay && options.Level == null)
             throw new ArgumentException("--replay needs --level ID");
         return options;

@@ -16,6 +16,9 @@ public interface IInputSource
     /// <summary>The pointer in window pixels, origin at the bottom-left corner, +Y up.</summary>
     Vector2 mousePosition { get; }
 
+    /// <summary>How far the mouse wheel turned since the last sample, in notches, + away from the user; 0 for a device without one.</summary>
+    float mouseWheel => 0;
+
     /// <summary>The first gamepad's axis; 0 without a gamepad.</summary>
     float GetGamepadAxis(GamepadAxis axis);
 }

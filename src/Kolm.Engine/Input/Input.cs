@@ -30,6 +30,9 @@ public static class Input
     /// <summary>The pointer in window pixels, origin bottom-left.</summary>
     public static Vector2 mousePosition { get; private set; }
 
+    /// <summary>The mouse wheel's turn this frame, in notches, + away from the user.</summary>
+    public static float mouseScrollDelta { get; private set; }
+
     public static bool GetKey(KeyCode key) => _keys[(int)key];
     public static bool GetKeyDown(KeyCode key) => _keys[(int)key] && !_previousKeys[(int)key];
     public static bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _previousKeys[(int)key];
@@ -50,6 +53,7 @@ public static class Input
         for (var b = 0; b < MouseButtons; b++)
             _buttons[b] = _source.IsMouseButtonHeld(b);
         mousePosition = _source.mousePosition;
+        mouseScrollDelta = _source.mouseWheel;
         foreach (var axis in _axes)
             _axisValues[(int)axis] = _source.GetGamepadAxis(axis);
     }
@@ -64,6 +68,7 @@ public static class Input
         Array.Clear(_previousButtons);
         Array.Clear(_axisValues);
         mousePosition = Vector2.Zero;
+        mouseScrollDelta = 0;
     }
 
     static int CheckButton(int button) => button is >= 0 and < MouseButtons

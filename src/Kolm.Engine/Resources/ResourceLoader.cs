@@ -31,6 +31,13 @@ internal static class ResourceLoader
         return LoadJson(json, path, typeof(GameObject)) as GameObject;
     }
 
+    public static void Forget(string path)
+    {
+        var file = Path.Combine(Resources.Root, Normalize(path) + ".json");
+        Cache.Remove("json", file);
+        Cache.Remove("text", file);
+    }
+
     /// <summary>Every resource of <paramref name="type"/> in <paramref name="folder"/> and below, in path order.</summary>
     public static Object[] LoadAll(string folder, Type type)
     {

@@ -20,6 +20,16 @@ public static class Resources
     /// <summary>The resource of <paramref name="type"/> at <paramref name="path"/>, or null.</summary>
     public static Object? Load(string path, Type type) => ResourceLoader.Load(path, type);
 
+    /// <summary>
+    /// A template read from JSON text in place of a file (its nested templates load from <see cref="Root"/>): a tree
+    /// outside every scene, not cached. <paramref name="name"/> names it and its errors.
+    /// </summary>
+    /// <exception cref="TemplateException">The text is not a template that can be built.</exception>
+    public static GameObject FromJson(string json, string name) => TemplateReader.ReadTemplateText(json, name, name);
+
+    /// <summary>Drops what was loaded from the file at <paramref name="path"/>, so the next load reads the file again (after it was rewritten).</summary>
+    public static void Forget(string path) => ResourceLoader.Forget(path);
+
     /// <summary>Every resource of type <typeparamref name="T"/> in <paramref name="folder"/> and its subfolders, in path order; empty when there is none.</summary>
     public static T[] LoadAll<T>(string folder) where T : Object => ResourceLoader.LoadAll(folder, typeof(T)).Cast<T>().ToArray();
 

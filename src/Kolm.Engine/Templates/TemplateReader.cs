@@ -37,6 +37,17 @@ internal sealed class TemplateReader
         return root;
     }
 
+    /// <summary>Reads template JSON held in memory into one tree, named <paramref name="displayName"/> in its errors; nested templates load from the resources.</summary>
+    public static GameObject ReadTemplateText(string json, string displayName, string defaultName)
+    {
+        var reader = new TemplateReader(displayName, rootsByName: false);
+        using var document = Parse(System.Text.Encoding.UTF8.GetBytes(json), displayName);
+        var root = reader.BuildObject(document.RootElement, null, defaultName, null);
+        reader._roots.Add(root);
+        reader.ApplyFields();
+        return root;
+    }
+
     /// <summary>Reads a scene file {"roots": [...]} into detached root trees; $ref paths start with a root's name.</summary>
     public static List<GameObject> ReadRoots(string fullPath, string displayName)
     {
@@ -58,6 +69,18 @@ internal sealed class TemplateReader
         try
         {
             return ParsedFiles.Get(fullPath);
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException($"{displayName}: not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static JsonDocument Parse(byte[] bytes, string displayName)
+    {
+        try
+        {
+            return JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {

@@ -44,6 +44,9 @@ public static class Time
     /// <summary>Game seconds of all fixed steps taken.</summary>
     public static float fixedTime => (float)Clock.FixedTime;
 
+    /// <summary><see cref="fixedTime"/> at full precision.</summary>
+    public static double fixedTimeAsDouble => Clock.FixedTime;
+
     /// <summary>Unscaled seconds since start at the beginning of this frame.</summary>
     public static float unscaledTime => (float)Clock.UnscaledTime;
 

@@ -67,6 +67,16 @@ public sealed class LevelDocument
         return part;
     }
 
+    public bool HasGroup(string group) => GroupEntries(group) != null;
+
+    /// <summary>Takes out a group that holds no part.</summary>
+    public void RemoveGroup(string group)
+    {
+        var entries = Entries(group);
+        Error.Verify(group != ROOT_GROUP && entries.Count == 0, "The group '{0}' is not an empty group", group);
+        TopEntries.Remove(TopEntries.First(e => LevelTemplateFormat.IsGroup(e) && NameOf(e!) == group));
+    }
+
     /// <summary>Takes the part out and says where it was.</summary>
     public (int Index, JsonObject Node) Remove(PartRef part)
     {

@@ -16,17 +16,22 @@ public static class PartPalette
         {
             Tunables =
             [
-                Tunable.ChildPosition("patrol length", "PatrolEnd", 0, 3, 0, 6),
-                Tunable.ComponentField("speed", "WanderToPointComponent", "_moveSpeed", 2, 0.5f, 6),
+                Tunable.ChildPosition("patrol length", "PatrolEnd", 0, 0, 6),
+                Tunable.ComponentField("speed", "WanderToPointComponent", "_moveSpeed", 0.5f, 6),
             ],
         },
         new("Lift", "LevelObjects/Lift", "Objects", "Lift")
         {
             Tunables =
             [
-                Tunable.ChildPosition("rise", "MoveTarget", 1, 4, 1, 12),
-                Tunable.ComponentField("ride time", "LiftComponent", "_moveTime", 2, 0.5f, 6),
+                Tunable.ChildPosition("rise", "MoveTarget", 1, 1, 12),
+                Tunable.ComponentField("ride time", "LiftComponent", "_moveTime", 0.5f, 6),
             ],
+        },
+        new("Turning arm", "LevelObjects/TurningArm", "Hazards", "Arm")
+        {
+            Components = """[{"type": "LookAtComponent", "fields": {"_target": {"$ref": "Player/HemisphereL"}}}]""",
+            Tunables = [Tunable.ComponentField("lag", "LookAtComponent", "_angleTreshold", 0, 90)],
         },
         new("Locked block", "LevelObjects/LockedBlock", "Objects", "LockedBlock"),
         new("Key", "LevelObjects/Key", "Objects", "Key"),
@@ -46,6 +51,8 @@ public static class PartPalette
         LevelDocument.WriteVector(node, SetVectorCommand.POSITION, position);
         if (entry.Scale is { } scale)
             LevelDocument.WriteVector(node, SetVectorCommand.SCALE, scale);
+        if (entry.Components != null)
+            node["components"] = JsonNode.Parse(entry.Components);
         return node;
     }
 }

@@ -16,6 +16,7 @@ public class HostOptionsTests
             ReportStart = true, Window = (960, 540),
         }, options);
         Assert.Equal(120, options.LastFrame);
+        Assert.Equal("25", HostOptions.Parse(["--edit", "25"]).Edit);
     }
 
     [Theory]
@@ -36,6 +37,8 @@ public class HostOptionsTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window and cannot be used with --headless")]
     [InlineData(new[] { "--replay" }, "--replay needs --level ID")]
+    [InlineData(new[] { "--edit", "3", "--level", "3" }, "--edit and --level cannot be used together")]
+    [InlineData(new[] { "--edit", "../../etc" }, "--edit needs a level id of letters, digits, '-' and '_', not '../../etc'")]
     [InlineData(new[] { "--window", "960" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '960'")]
     [InlineData(new[] { "--window", "10x900" }, "--window needs a size WIDTHxHEIGHT of at least 64x64 pixels, not '10x900'")]
     [InlineData(new[] { "--enable", "upgrades" }, "--enable needs --debug")]

@@ -46,6 +46,32 @@ public class WindowScreenshotTests
         Assert.True(lettering > 400, $"the caption panel has no white text: {lettering} white pixels");
     }
 
+    [SkippableFact]
+    public void The_level_editor_draws_the_level_under_its_status_bar_palette_and_help()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && KolmProcess.OnPath("xvfb-run"),
+            "xvfb-run is not installed: the window test needs an X server (apt-get install xvfb xauth, or run .ci/run)");
+        using var folder = new TempFolder();
+        var shot = Path.Combine(folder.Path, "editor.png");
+
+        var result = KolmProcess.Run(["--edit", "12", "--frames", "30", "--screenshot", shot, "--data-dir", folder.Path], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var pixels = ReadPixels(shot, out var width, out var height);
+        static bool Dark(Color p) => p.R < 80 && p.G < 80 && p.B < 100;
+        static bool Light(Color p) => p.R > 220 && p.G > 220 && p.B > 225;
+
+        // The status bar across the top and the help across the bottom, dark panels with white text.
+        Assert.True(Enumerable.Range(0, width).Count(x => Dark(pixels[8 * width + x])) > width * 0.9, "no status bar on top");
+        Assert.True(Enumerable.Range(0, width).Count(x => Dark(pixels[(height - 4) * width + x])) > width * 0.9, "no help at the bottom");
+        // The palette: a column of light buttons on a dark panel at the left, one every 36 pixels.
+        var buttons = Enumerable.Range(0, 12).Count(i => Light(pixels[(97 + 36 * i) * width + 14]) && !Light(pixels[(97 + 36 * i + 18) * width + 14]));
+        Assert.True(buttons == 12, $"{buttons} of the 12 palette buttons");
+        // The level beside it: the climber's red cups and the level's teal ledges.
+        Assert.True(pixels.Count(p => p.R > 170 && p.G < 100 && p.B < 100) > 500, "no red suction cups");
+        Assert.True(pixels.Count(p => p.R < 110 && p.G > 160 && p.B > 150 && p.G - p.R > 80) > 3000, "no teal ledges");
+    }
+
     /// <summary>The dense block of one colour class: the box around it (top-left origin) and how many match inside.</summary>
     sealed record Region(int Count, int Left, int Top, int Right, int Bottom)
     {

@@ -11,11 +11,13 @@ public sealed class InputTests : IDisposable
         public readonly HashSet<int> Buttons = new();
         public Vector2 Mouse;
         public float LeftX;
+        public float Wheel;
 
         public bool IsKeyHeld(KeyCode key) => Keys.Contains(key);
         public bool IsMouseButtonHeld(int button) => Buttons.Contains(button);
         public Vector2 mousePosition => Mouse;
         public float GetGamepadAxis(GamepadAxis axis) => axis == GamepadAxis.LeftStickX ? LeftX : 0;
+        public float mouseWheel => Wheel;
     }
 
     readonly FakeSource _source = new();
@@ -50,7 +52,9 @@ public sealed class InputTests : IDisposable
         _source.Buttons.Add(0);
         _source.Mouse = new Vector2(10, 20);
         _source.LeftX = -0.5f;
+        _source.Wheel = 2;
         Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(0, Input.mouseScrollDelta);
         Assert.Equal(Vector2.Zero, Input.mousePosition);
 
         Input.Sample();
@@ -58,6 +62,7 @@ public sealed class InputTests : IDisposable
         Assert.False(Input.GetMouseButtonDown(1));
         Assert.Equal(new Vector2(10, 20), Input.mousePosition);
         Assert.Equal(-0.5f, Input.GetGamepadAxis(GamepadAxis.LeftStickX));
+        Assert.Equal(2, Input.mouseScrollDelta);
 
         _source.Buttons.Clear();
         Input.Sample();

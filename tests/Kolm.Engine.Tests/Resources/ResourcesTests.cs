@@ -34,6 +34,31 @@ public sealed class ResourcesTests : EngineTest
     }
 
     [Fact]
+    public void A_forgotten_resource_is_read_again_from_its_rewritten_file()
+    {
+        var before = Resources.Load<GameObject>("UI/Coin")!;
+        _assets.Write("UI/Coin.json", "{ 'name': 'Coin', 'layer': 5 }");
+        Assert.Same(before, Resources.Load<GameObject>("UI/Coin"));
+
+        Resources.Forget("UI/Coin");
+
+        var after = Resources.Load<GameObject>("UI/Coin")!;
+        Assert.NotSame(before, after);
+        Assert.Equal(5, after.layer);
+    }
+
+    [Fact]
+    public void A_template_from_text_nests_templates_from_the_resources_and_names_itself_in_errors()
+    {
+        var tree = Resources.FromJson("{ \"name\": \"Shelf\", \"children\": [ { \"$template\": \"UI/Coin\", \"name\": \"Coin1\", \"layer\": 3 } ] }", "Levels/Shelf");
+
+        Assert.Equal("Shelf", tree.name);
+        Assert.Equal(3, tree.transform.Find("Coin1")!.gameObject.layer);
+        var error = Assert.Throws<TemplateException>(() => Resources.FromJson("{ \"name\": \"Shelf\", \"colour\": 1 }", "Levels/Shelf"));
+        Assert.StartsWith("Levels/Shelf", error.Message);
+    }
+
+    [Fact]
     public void A_data_asset_gets_its_fields_and_resource_references()
     {
         var settings = Resources.Load<TplSettings>("Settings/Main")!;

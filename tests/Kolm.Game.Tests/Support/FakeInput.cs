@@ -8,12 +8,16 @@ public sealed class FakeInput : IInputSource
 {
     public readonly HashSet<KeyCode> Keys = new();
     public bool MouseHeld;
+    public bool RightMouseHeld;
+    public float Wheel;
     public Vector2 Mouse;
     public Vector2 LeftStick;
 
     public bool IsKeyHeld(KeyCode key) => Keys.Contains(key);
 
-    public bool IsMouseButtonHeld(int button) => button == 0 && MouseHeld;
+    public bool IsMouseButtonHeld(int button) => button == 0 ? MouseHeld : button == 1 && RightMouseHeld;
+
+    public float mouseWheel => Wheel;
 
     public Vector2 mousePosition => Mouse;
 

@@ -69,6 +69,36 @@ public sealed class LevelEditingTests : GameTest
     }
 
     [Fact]
+    public void A_new_level_is_the_first_level_stripped_to_its_wall_start_pit_balcony_and_climber()
+    {
+        var level = NewLevel.Create("New", File.ReadAllText(LevelPath(NewLevel.FRAME_LEVEL)));
+
+        Assert.Equal("LevelNew", level.Root["name"]!.GetValue<string>());
+        var parts = level.Parts().ToList();
+        Assert.Contains(new PartRef("Ledges", "Start"), parts);
+        Assert.Contains(new PartRef("Hazards", "Pit"), parts);
+        Assert.Contains(new PartRef("", "Finish"), parts);
+        Assert.Contains(new PartRef("", "Player"), parts);
+        Assert.All(parts, p => Assert.True(p.Group is "Wall" or "Ledges" or "Hazards" or "", p.ToString()));
+        Assert.DoesNotContain(parts, p => p.Group is "Ledges" && p.Name != "Start");
+        Assert.DoesNotContain(new PartRef("", "TutorialHint"), parts);
+        Assert.Empty(LevelRules.Check(Resources.FromJson(level.Write(), "Levels/LevelNew")));
+    }
+
+    [Fact]
+    public void Undoing_a_part_that_made_its_group_takes_the_group_out_too()
+    {
+        var editing = new LevelEditing(new EditHistory(NewLevel.Create("New", File.ReadAllText(LevelPath(NewLevel.FRAME_LEVEL)))));
+        var before = editing.History.Level.Write();
+
+        editing.Place(Entry("Key"), new Vector3(0, 2, 0));
+        Assert.True(editing.History.Level.HasGroup("Objects"));
+        editing.History.Undo();
+
+        Assert.Equal(before, editing.History.Level.Write());
+    }
+
+    [Fact]
     public void A_new_edit_after_an_undo_drops_the_undone_ones_and_leaves_the_level_unsaved()
     {
         var editing = Open();
@@ -94,6 +124,7 @@ public sealed class LevelEditingTests : GameTest
         var patrol = editing.TunablesOf(saw).Single(t => t.Label == "patrol length");
         var rise = editing.TunablesOf(lift).Single(t => t.Label == "rise");
         Assert.Equal(3, patrol.Read(editing.History.Level.Node(saw)));
+        Assert.Equal(2, editing.TunablesOf(saw).Single(t => t.Label == "speed").Read(editing.History.Level.Node(saw)));
 
         editing.SetTunable(saw, patrol, 2.25f);
         editing.SetTunable(saw, editing.TunablesOf(saw).Single(t => t.Label == "speed"), 99);
@@ -104,6 +135,20 @@ public sealed class LevelEditingTests : GameTest
         Assert.Contains("""{"name": "MoveTarget", "transform": {"position": [0, 6, 0]}}""", level);
         editing.History.Undo();
         Assert.Equal(4, rise.Read(editing.History.Level.Node(lift)));
+    }
+
+    [Fact]
+    public void A_turning_arm_aims_at_the_climber_and_its_lag_is_tuned_in_the_built_level()
+    {
+        var editing = Open();
+        var arm = editing.Place(Entry("Turning arm"), new Vector3(2.5f, 3, -0.1f));
+        editing.SetTunable(arm, editing.TunablesOf(arm).Single(t => t.Label == "lag"), 30);
+
+        var level = Resources.FromJson(editing.History.Level.Write(), "Levels/LevelArm");
+        var look = level.transform.Find("Hazards/Arm1")!.GetComponent<LookAtComponent>()!;
+        Assert.Same(level.transform.Find("Player/HemisphereL"), look.Target);
+        Assert.Equal(30, editing.TunablesOf(arm)[0].Read(editing.History.Level.Node(arm)));
+        Assert.Contains("""{"type": "LookAtComponent", "fields": {"_target": {"$ref": "Player/HemisphereL"}, "_angleTreshold": 30}}""", editing.History.Level.Write());
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public class LevelsCommandTests
         File.WriteAllText(file, text.Replace(from, to));
     }
 
-    private static void CopyTree(string from, string to)
+    internal static void CopyTree(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {

@@ -8,16 +8,14 @@ namespace Kolm.Tools.Levels;
 /// Checks the level templates of a resource root against what the game needs of them: the template reads (every
 /// reference inside it resolves), its root is a <see cref="Level"/>, it holds one climber with both cups wired, a
 /// finish zone, a camera, the anchor the finish scene fills, no more wearable items than the bundle has skin parts,
-/// a key wherever there is a locked block (and a block for every key), turning hazards aimed at something, placed
-/// coins that keep the level's pay within the economy's bound, and a solution that can be played.
+/// turning hazards aimed at something, the checks of its parts the editor shows too (<see cref="LevelRules"/>: keys
+/// and locked blocks together, the coins' pay within the economy's bound, every part on the wall), and a solution
+/// that can be played.
 /// </summary>
 internal sealed class LevelChecker
 {
     public const string FINISH_SCENE_ANCHOR = "FinishScene";
     public const string TUTORIAL_HINT_ANCHOR = "TutorialHint";
-
-    /// <summary>The most a level may pay in all, the win's coins included.</summary>
-    public const int MAX_PAY = 40;
 
     private readonly int _skinParts;
 
@@ -80,14 +78,9 @@ internal sealed class LevelChecker
 
     private static void CheckObjects(GameObject root, List<string> problems)
     {
-        var blocks = root.GetComponentsInChildren<LockedBlockComponent>(true).Length;
-        var keys = root.GetComponentsInChildren<KeyComponent>(true).Length;
-        if (blocks > 0 && keys == 0) problems.Add($"{blocks} locked blocks and no key to open them");
-        if (keys > 0 && blocks == 0) problems.Add($"{keys} keys and no locked block they open");
+        problems.AddRange(LevelRules.Check(root).Select(p => p.Message).Distinct());
         foreach (var look in root.GetComponentsInChildren<LookAtComponent>(true).Where(l => l.Target == null))
             problems.Add($"the turning hazard '{look.name}' has no target");
-        var pay = Session.WIN_COINS + root.GetComponentsInChildren<LootMoney>(true).Sum(c => c.CoinAmount);
-        if (pay > MAX_PAY) problems.Add($"pays {pay} coins in all with the win's {Session.WIN_COINS}, more than {MAX_PAY}");
     }
 
     // Ledges stand between the pillars and below the cornice, and no two still hazards overlap.

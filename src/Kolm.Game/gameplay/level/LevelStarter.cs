@@ -10,7 +10,7 @@ namespace Kolm;
 public static class LevelStarter
 {
     /// <summary>The game scene's stand-ins for a level, and the game root, whose session would load a level of its own.</summary>
-    private static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "G"];
+    internal static readonly string[] PLACEHOLDER_ROOTS = ["Main Camera", "Wall", "Climber", "G"];
 
     private static string? _levelId;
     private static bool _replay;
