@@ -40,9 +40,7 @@ public class ReplayBenchmark
     {
         Application.persistentDataPath = DataDir;
         Debug.SetSinks();
-        var configs = new Configs();
-        configs.Load(new MemoryStream(File.ReadAllBytes(Path.Combine(Resources.Root, ConfigsHelper.BUNDLE_RESOURCE + ".bytes"))));
-        _levels = new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll.Select(l => l.ID).ToArray();
+        _levels = Levels.All();
         SimulatedSeconds = ReplayAll() * HeadlessReplay.FRAME_SECONDS;
     }
 

@@ -23,17 +23,21 @@ public abstract class WindowBenchmarkBase
     private protected RaylibWindow Window { get; private set; } = null!;
     protected GameEngine Engine { get; private set; } = null!;
 
-    /// <summary>Opens the window and makes an engine that draws into it.</summary>
-    protected void OpenWindow()
+    /// <summary>Opens the window (with or without 4× multisampling) and makes an engine that draws into it.</summary>
+    protected void OpenWindow(bool msaa = true)
     {
-        Window = new RaylibWindow(debug: false, vsync: false);
+        Window = new RaylibWindow(debug: false, vsync: false, msaa: msaa);
         Engine = GameEngine.Create();
         Engine.AddSystem(new InputSystem());
         Engine.AddSystem(new RenderingSystem(Window.Renderer));
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Window.Dispose();
+    public void Cleanup()
+    {
+        Input.source = NullInputSource.Instance;
+        Window.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
     public void BareRaylibFrame()

@@ -9,10 +9,13 @@ using Kolm.Desktop.Hosting;
 namespace Kolm.Benchmarks.Startup;
 
 /// <summary>
-/// Cold start seen from outside: the wall-clock time from launching the built `kolm` (the copy beside this
-/// benchmark, with a fresh data folder each time) to the line its --report-start prints when the first frame of
-/// the main window was presented. One launch per iteration; read the median. Target: at most 1.5 s. Needs a
-/// display: run under xvfb-run, so that starting the X server is not part of the figure.
+/// Cold start seen from outside: the wall-clock time from launching a program to the line saying its first frame
+/// was presented, side by side in one run for three programs: the bare raylib window (`kolm-bare-window`: the same
+/// window, one cleared frame; the floor), the built `kolm` beside this benchmark, and the published linux-x64
+/// package (self-contained, ReadyToRun; publish it first, see the README). Each kolm launch gets a fresh data folder
+/// and runs with --report-start, whose line marks the first frame of the main window. One launch per iteration;
+/// read the medians as ratios to the bare window. Target: the package at most 1.5× the bare window. Needs a display:
+/// run under xvfb-run, so that starting the X server is not part of the figure.
 /// </summary>
 [Config(typeof(Config))]
 [MedianColumn, MinColumn, MaxColumn]
@@ -28,33 +31,61 @@ public class ColdStartBenchmark
 
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
+    public const string BareWindow = "bare window";
+    public const string Build = "kolm build";
+    public const string Package = "kolm package";
+
     string _dataDir = "";
     Process? _kolm;
 
-    static string KolmPath => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "kolm.exe" : "kolm");
+    [Params(BareWindow, Build, Package)]
+    public string Program { get; set; } = BareWindow;
+
+    string ProgramPath => Program switch
+    {
+        BareWindow => Beside("kolm-bare-window"),
+        Build => Beside("kolm"),
+        _ => Path.Combine(RepositoryRoot(), "out", "publish", "linux-x64", "kolm"),
+    };
+
+    static string Beside(string name) => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Kolm.sln")))
+                return dir.FullName;
+        throw new InvalidOperationException("no Kolm.sln above " + AppContext.BaseDirectory);
+    }
 
     [GlobalSetup]
     public void Setup()
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("ColdStartBenchmark needs a display: run it under xvfb-run");
-        if (!File.Exists(KolmPath))
-            throw new FileNotFoundException("the built kolm is not beside the benchmark", KolmPath);
+        if (!File.Exists(ProgramPath))
+            throw new FileNotFoundException(Program == Package
+                ? "publish the linux-x64 package first: dotnet publish src/Kolm.Desktop -p:PublishProfile=linux-x64"
+                : $"the {Program} is not beside the benchmark", ProgramPath);
+        if (Kolm.BareWindow.Program.Marker != StartReport.Marker)
+            throw new InvalidOperationException("the bare window and kolm report their first frame in different words");
     }
 
     [IterationSetup]
     public void MakeDataFolder() => _dataDir = Directory.CreateTempSubdirectory("kolm-coldstart-").FullName;
 
     [Benchmark]
-    public string LaunchToMainWindowFrame()
+    public string LaunchToFirstFrame()
     {
-        var start = new ProcessStartInfo(KolmPath)
+        var start = new ProcessStartInfo(ProgramPath)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            ArgumentList = { "--frames", "30", "--report-start", "--data-dir", _dataDir },
         };
-        _kolm = Process.Start(start) ?? throw new InvalidOperationException($"could not start {KolmPath}");
+        if (Program != BareWindow)
+            foreach (var arg in (string[])["--frames", "30", "--report-start", "--data-dir", _dataDir])
+                start.ArgumentList.Add(arg);
+        _kolm = Process.Start(start) ?? throw new InvalidOperationException($"could not start {ProgramPath}");
         _kolm.ErrorDataReceived += (_, _) => { };
         _kolm.BeginErrorReadLine();
         while (_kolm.StandardOutput.ReadLine() is { } line)
@@ -63,7 +94,7 @@ public class ColdStartBenchmark
             if (at >= 0)
                 return line[(at + StartReport.Marker.Length)..];
         }
-        throw new InvalidOperationException($"kolm ended with code {WaitForExit()} before the main window showed");
+        throw new InvalidOperationException($"{Program} ended with code {WaitForExit()} before its first frame showed");
     }
 
     [IterationCleanup]
@@ -84,7 +115,7 @@ public class ColdStartBenchmark
         if (!_kolm!.WaitForExit(Timeout))
         {
             _kolm.Kill(entireProcessTree: true);
-            throw new TimeoutException($"kolm did not quit within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"{Program} did not quit within {Timeout.TotalSeconds} s");
         }
         return _kolm.ExitCode;
     }

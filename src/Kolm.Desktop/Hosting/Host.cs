@@ -78,6 +78,7 @@ internal static class Host
     internal static int RunLoop(GameEngine engine, IHostWindow window, HostOptions options)
     {
         Start(engine, window, options);
+        using var profile = options.Profile != null ? new ProfileWriter(options.Profile, engine.Profiler) : null;
         var frames = 0;
         var windowState = new WindowStateRelay();
         var startReport = options.ReportStart ? new StartReport() : null;

@@ -22,6 +22,8 @@ public sealed record HostOptions
     public IReadOnlyList<Kolm.EnumFeature> Enable { get; init; } = [];
     /// <summary>Log the time from process start to the first frame that shows the main window.</summary>
     public bool ReportStart { get; init; }
+    /// <summary>Write each frame's phase timings to this CSV file.</summary>
+    public string? Profile { get; init; }
     public bool Help { get; init; }
     /// <summary>The window's drawing area in pixels; null opens the default portrait 540×960.</summary>
     public (int Width, int Height)? Window { get; init; }
@@ -46,6 +48,7 @@ public sealed record HostOptions
           --enable LIST      with --debug: turn on switched-off features, comma-separated names from
                              shop, upgrades, level-reward, daily, offline
           --report-start     log "first frame of MainWindow at N ms" (time since the process started)
+          --profile FILE     write each frame's time per phase (input, physics, update, ...) to FILE as CSV
           --window WxH       open the window at W×H pixels (e.g. 960x540), in place of 540x960
           --version          print the version and quit
           --help             show this text
@@ -71,6 +74,7 @@ public sealed record HostOptions
                 "--debug" => options with { Debug = true },
                 "--enable" => options with { Enable = Features(args, ref i) },
                 "--report-start" => options with { ReportStart = true },
+                "--profile" => options with { Profile = Value(args, ref i) },
                 "--window" => options with { Window = Size(args, ref i) },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },

@@ -38,9 +38,22 @@ internal sealed class RaylibWindow : IHostWindow
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon();
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
         _renderer = new RaylibRenderer(showFrameRate: debug);
         _audio = new RaylibAudioDevice();
+    }
+
+    // Raylib copies the pixels into the window system; the image is ours to free.
+    static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = AppIcon.Paint(size);
+        var data = Raylib.MemAlloc((uint)pixels.Length);
+        pixels.CopyTo(new Span<byte>(data, pixels.Length));
+        var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     public IRenderer Renderer => _renderer;

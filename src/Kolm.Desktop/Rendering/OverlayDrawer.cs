@@ -9,11 +9,12 @@ namespace Kolm.Desktop.Rendering;
 internal sealed class OverlayDrawer : IDisposable
 {
     const int DefaultFontSize = 20;
-    const int FrameRateFontSize = 18;
+    const int FrameRateFontSize = 12;
 
     readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
     readonly bool _showFrameRate;
+    readonly FrameStatsText _stats = new();
 
     public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets)
     {
@@ -24,16 +25,20 @@ internal sealed class OverlayDrawer : IDisposable
     public void Draw(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
         _ui.Draw(items);
-        foreach (var label in labels)
-            DrawLabel(label);
+        for (var i = 0; i < labels.Count; i++)
+            DrawLabel(labels[i]);
         if (_showFrameRate)
             DrawFrameRate();
     }
 
-    // At the top middle, on a small dark pill: the corners hold the settings button and the coin counter.
+    // At the top middle, on a small dark pill: the corners hold the settings button and the coin counter. The
+    // frame rate and the milliseconds of each frame phase, refreshed twice a second.
     void DrawFrameRate()
     {
-        var text = $"{Raylib.GetFPS()} fps";
+        _stats.Add(GameEngine.Current.Profiler, Raylib.GetTime());
+        var text = _stats.Text;
+        if (text.Length == 0)
+            return;
         var size = Raylib.MeasureTextEx(_fonts.Font, text, FrameRateFontSize, 0);
         var box = new Rectangle((Raylib.GetScreenWidth() - size.X) / 2 - 8, 2, size.X + 16, size.Y + 4);
         Raylib.DrawRectangleRounded(box, 0.5f, 6, new Raylib_cs.Color(0, 0, 0, 110));

@@ -34,11 +34,11 @@ internal sealed class ParticleDrawer : IDisposable
     /// <summary>Collects this frame's running effects that have particles; once per frame, before the cameras draw.</summary>
     public void Gather()
     {
-        _live.Clear();
-        foreach (var effect in Kolm.Engine.Object.FindObjectsOfType<ParticleEffect>())
-            if (effect.isActiveAndEnabled && effect.particleCount > 0)
-                _live.Add(effect);
+        Kolm.Engine.Object.FindObjectsOfType(_live);
+        _live.RemoveAll(IsIdle);
     }
+
+    static readonly Predicate<ParticleEffect> IsIdle = effect => !effect.isActiveAndEnabled || effect.particleCount == 0;
 
     public void Draw(Camera camera)
     {
@@ -70,8 +70,10 @@ internal sealed class ParticleDrawer : IDisposable
     void DrawBillboards(ParticleEffect effect, Vector3 right, Vector3 up)
     {
         Rlgl.SetTexture(_spot.Id);
-        foreach (var p in effect.particles)
+        var particles = effect.particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var r = right * (p.size / 2);
             var u = up * (p.size / 2);
             Rlgl.CheckRenderBatchLimit(4);
@@ -91,8 +93,10 @@ internal sealed class ParticleDrawer : IDisposable
     {
         var vertices = Ball.vertices;
         var normals = Ball.normals;
-        foreach (var p in effect.particles)
+        var particles = effect.particles;
+        for (var n = 0; n < particles.Count; n++)
         {
+            var p = particles[n];
             Rlgl.CheckRenderBatchLimit(vertices.Count);
             Rlgl.Begin(DrawMode.Triangles);
             for (var i = 0; i < vertices.Count; i++)

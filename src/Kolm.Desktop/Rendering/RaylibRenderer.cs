@@ -35,11 +35,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.ReleaseCollected();
         _targets.ReleaseCollected();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
         _particles.Gather();
-        foreach (var view in frame.views)
-            DrawView(view);
+        // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
+        // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
+        // over the window. Their textures are then ready for whatever shows them later in the frame.
+        var views = frame.views;
+        for (var i = 0; i < views.Count; i++)
+            if (views[i].camera.targetTexture != null)
+                DrawView(views[i]);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = 0; i < views.Count; i++)
+            if (views[i].camera.targetTexture == null)
+                DrawView(views[i]);
     }
 
     public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
@@ -50,6 +58,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             ScreenshotWriter.Write(CaptureTo);
             CaptureTo = null;
         }
+        GameEngine.Current.Profiler.Mark(FramePhase.Present);
         Raylib.EndDrawing();
     }
 
@@ -65,8 +74,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
-        foreach (var renderer in view.renderers)
-            DrawRenderer(renderer);
+        var batches = view.batches;
+        for (var i = 0; i < batches.Count; i++)
+            Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
+        var renderers = view.renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
         _particles.Draw(camera);
         Raylib.EndMode3D();
 
@@ -74,12 +87,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
     }
 
-    unsafe void DrawRenderer(MeshRenderer renderer)
+    unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
     {
-        var material = renderer.sharedMaterial;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
         _shader.SetSurface(material);
-        Raylib.DrawMesh(_meshes.Get(renderer.mesh), _material, Matrix4x4.Transpose(renderer.localToWorldMatrix));
+        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
     }
 
     static void Clear(Camera camera)

@@ -8,15 +8,33 @@ namespace Kolm.Desktop.UI;
 /// <summary>
 /// The raylib fonts behind the engine's <see cref="EngineFont"/>s: each typeface rasterised on first use at a few
 /// sizes (with mipmaps, so a size between them scales down smoothly), with the code points of the game's
-/// languages. A typeface whose files are all missing falls back to raylib's built-in font. Main thread only.
+/// languages. A typeface whose files are all missing falls back to raylib's built-in font. The default typefaces
+/// (regular and bold) start rasterising at the sizes the first windows use, one after another on a worker thread, as
+/// soon as the library is made, so the first frames that show text only upload them. Main thread only.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     static readonly int[] Sizes = [28, 56, 112];
+    // The largest size makes an atlas whose mipmaps cost more on a worker, crowding start-up, than it saves later.
+    static readonly int[] PreparedSizes = [28, 56];
     static readonly int[] CodePoints = MakeCodePoints();
 
     readonly Dictionary<(string file, int size), RaylibFont> _loaded = new();
     readonly Dictionary<EngineFont, string?> _files = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<(string file, int size), FontRasteriser> _rasterising = new();
+
+    public FontLibrary()
+    {
+        var previous = Task.CompletedTask;
+        foreach (var size in PreparedSizes)
+            foreach (var font in (EngineFont[])[EngineFont.DefaultBold, EngineFont.Default])
+                if (FileOf(font) is { } file)
+                {
+                    var rasteriser = new FontRasteriser(file, size, CodePoints, previous);
+                    _rasterising[(file, size)] = rasteriser;
+                    previous = rasteriser.Done;
+                }
+    }
 
     /// <summary>The raylib font to draw <paramref name="font"/> at <paramref name="pixelSize"/> with.</summary>
     public RaylibFont Get(EngineFont font, float pixelSize)
@@ -24,16 +42,26 @@ internal sealed class FontLibrary : IDisposable
         var file = FileOf(font);
         if (file == null)
             return Raylib.GetFontDefault();
-        var size = Sizes.FirstOrDefault(s => s >= pixelSize * 0.9f, Sizes[^1]);
+        var size = Sizes[^1];
+        foreach (var candidate in Sizes)
+            if (candidate >= pixelSize * 0.9f)
+            {
+                size = candidate;
+                break;
+            }
         if (_loaded.TryGetValue((file, size), out var loaded))
             return loaded;
-        loaded = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
+        if (_rasterising.Remove((file, size), out var rasteriser))
+            loaded = rasteriser.Finish();
+        else
+            loaded = Raylib.LoadFontEx(file, size, CodePoints, CodePoints.Length);
         if (!Raylib.IsFontValid(loaded))
         {
             _files[font] = null;
             return Raylib.GetFontDefault();
         }
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        if (loaded.Texture.Mipmaps <= 1)
+            Raylib.GenTextureMipmaps(ref loaded.Texture);
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         _loaded[(file, size)] = loaded;
         return loaded;
@@ -63,6 +91,9 @@ internal sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        foreach (var rasteriser in _rasterising.Values)
+            rasteriser.Discard();
+        _rasterising.Clear();
         foreach (var font in _loaded.Values)
             Raylib.UnloadFont(font);
         _loaded.Clear();

@@ -16,28 +16,43 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
     readonly ShapeShader _shapes = new();
     readonly FontLibrary _fonts = new();
     readonly SpriteTextures _textures = new();
+    readonly TextLayoutCache _layouts = new();
 
+    // Vector shapes queue up in the shape batch; anything else drawn, and every change of clip, flushes it first so
+    // the order back to front holds. Consecutive items under the same clip keep one scissor.
     public void Draw(IReadOnlyList<UIDrawItem> items)
     {
-        foreach (var item in items)
+        EngineRect? active = null;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item.clip is { } clip)
-                Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+            var item = items[i];
+            if (!Nullable.Equals(item.clip, active))
+            {
+                _shapes.Flush();
+                if (active != null)
+                    Raylib.EndScissorMode();
+                if (item.clip is { } clip)
+                    Raylib.BeginScissorMode((int)clip.x, (int)clip.y, (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                active = item.clip;
+            }
             switch (item.graphic)
             {
                 case Image image:
                     DrawImage(image, item);
                     break;
                 case RawImage raw:
+                    _shapes.Flush();
                     DrawRaw(raw, item);
                     break;
                 case Text text:
+                    _shapes.Flush();
                     DrawText(text, item);
                     break;
             }
-            if (item.clip != null)
-                Raylib.EndScissorMode();
         }
+        _shapes.Flush();
+        if (active != null)
+            Raylib.EndScissorMode();
     }
 
     void DrawImage(Image image, UIDrawItem item)
@@ -51,11 +66,19 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
                 DrawShape(image, sprite, rect, item);
                 break;
             case SpriteShape.Icon:
-                WithLinearFill(image, rect, item, () => IconPainter.Draw(sprite.icon, rect, color));
+                _shapes.Flush();
+                var iconCut = BeginLinearFill(image, rect, item);
+                IconPainter.Draw(sprite.icon, rect, color);
+                EndLinearFill(iconCut, item);
                 break;
             case SpriteShape.Texture:
                 if (_textures.Get(sprite.texture) is { } texture)
-                    WithLinearFill(image, rect, item, () => DrawTexture(texture, sprite, image.type, rect, color));
+                {
+                    _shapes.Flush();
+                    var textureCut = BeginLinearFill(image, rect, item);
+                    DrawTexture(texture, sprite, image.type, rect, color);
+                    EndLinearFill(textureCut, item);
+                }
                 break;
         }
     }
@@ -103,13 +126,11 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
     }
 
     // Icons and PNGs fill horizontally or vertically by clipping; radial fills need a vector shape.
-    static void WithLinearFill(Image image, Rectangle rect, UIDrawItem item, Action draw)
+    // True when it set a scissor of its own, which EndLinearFill takes down again.
+    static bool BeginLinearFill(Image image, Rectangle rect, UIDrawItem item)
     {
         if (image.type != Image.Type.Filled || image.fillMethod == Image.FillMethod.Radial360 || image.fillAmount >= 1)
-        {
-            draw();
-            return;
-        }
+            return false;
         var cut = image.fillMethod == Image.FillMethod.Horizontal
             ? (image.fillOrigin == 1
                 ? new Rectangle(rect.X + rect.Width * (1 - image.fillAmount), rect.Y, rect.Width * image.fillAmount, rect.Height)
@@ -120,7 +141,13 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
         if (item.clip is { } clip)
             cut = Intersect(cut, ToRaylib(clip));
         Raylib.BeginScissorMode((int)cut.X, (int)cut.Y, (int)MathF.Ceiling(cut.Width), (int)MathF.Ceiling(cut.Height));
-        draw();
+        return true;
+    }
+
+    static void EndLinearFill(bool cut, UIDrawItem item)
+    {
+        if (!cut)
+            return;
         Raylib.EndScissorMode();
         if (item.clip is { } outer)
             Raylib.BeginScissorMode((int)outer.x, (int)outer.y, (int)MathF.Ceiling(outer.width), (int)MathF.Ceiling(outer.height));
@@ -137,17 +164,18 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
         Raylib.DrawTexturePro(texture, source, ToRaylib(item.rect), Vector2.Zero, 0, item.color.ToRaylib());
     }
 
-    void DrawText(Text text, UIDrawItem item)
+    unsafe void DrawText(Text text, UIDrawItem item)
     {
         var pixelSize = text.fontSize * item.scale;
         var font = _fonts.Get(text.font, pixelSize);
-        var layout = new TextLayout((line, size) => Raylib.MeasureTextEx(font, line, size, 0).X);
-        var (lines, size) = layout.Layout(text, item.rect, item.scale);
+        var layout = _layouts.Get(text, item.rect, item.scale, font);
+        var size = layout.Size;
         if (size != pixelSize)
             font = _fonts.Get(text.font, size);
         var color = item.color.ToRaylib();
-        foreach (var line in lines)
-            Raylib.DrawTextEx(font, line.Text, new Vector2(MathF.Round(line.Position.X), MathF.Round(line.Position.Y)), size, 0, color);
+        foreach (var line in layout.Lines)
+            fixed (byte* utf8 = line.Utf8)
+                Raylib.DrawTextEx(font, (sbyte*)utf8, line.Position, size, 0, color);
     }
 
     static Rectangle ToRaylib(EngineRect r) => new(r.x, r.y, r.width, r.height);

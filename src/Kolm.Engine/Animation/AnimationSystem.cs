@@ -26,26 +26,42 @@ internal sealed class AnimationSystem : IEngineSystem
     public void Add(SkinnedMesh skin) => _skins.Add(skin);
     public void Remove(SkinnedMesh skin) => _skins.Remove(skin);
 
+    // The list a pass walks: a copy, since a step may add or remove components; reused so a frame allocates nothing.
+    readonly List<Behaviour> _pass = new();
+
+    enum Step { RestorePose, Advance, Apply, Solve, PoseParts }
+
     public void OnTweens()
     {
-        var deltaTime = Time.deltaTime;
-        foreach (var solver in _solvers.ToArray()) Run(solver, solver.RestorePose);
-        foreach (var animator in _animators.ToArray()) Run(animator, () => animator.Advance(deltaTime));
-        foreach (var constraint in _constraints.ToArray()) Run(constraint, constraint.Apply);
-        foreach (var solver in _solvers.ToArray()) Run(solver, solver.Solve);
+        RunAll(_solvers, Step.RestorePose);
+        RunAll(_animators, Step.Advance);
+        RunAll(_constraints, Step.Apply);
+        RunAll(_solvers, Step.Solve);
     }
 
-    public void OnLateUpdate()
+    public void OnLateUpdate() => RunAll(_skins, Step.PoseParts);
+
+    void RunAll<T>(List<T> components, Step step) where T : Behaviour
     {
-        foreach (var skin in _skins.ToArray()) Run(skin, skin.PoseParts);
+        _pass.Clear();
+        foreach (var component in components) _pass.Add(component);
+        foreach (var owner in _pass) Run(owner, step);
+        _pass.Clear();
     }
 
-    static void Run(Behaviour owner, Action step)
+    static void Run(Behaviour owner, Step step)
     {
         if (!owner.isActiveAndEnabled) return;
         try
         {
-            step();
+            switch (step)
+            {
+                case Step.RestorePose: ((FullBodyIK)owner).RestorePose(); break;
+                case Step.Advance: ((Animator)owner).Advance(Time.deltaTime); break;
+                case Step.Apply: ((PositionConstraint)owner).Apply(); break;
+                case Step.Solve: ((FullBodyIK)owner).Solve(); break;
+                case Step.PoseParts: ((SkinnedMesh)owner).PoseParts(); break;
+            }
         }
         catch (Exception e)
         {

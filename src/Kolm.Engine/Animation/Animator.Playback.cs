@@ -111,7 +111,7 @@ public sealed partial class Animator
     {
         var from = time;
         time += step * MathF.Max(0, state.speed);
-        if (state.clip is { } clip) CycleSpan.Passed(clip.events, e => e.time, from, time, clip.length, clip.loop, fresh, _due.Add);
+        if (state.clip is { } clip) CycleSpan.Passed(clip.events, e => e.time, from, time, clip.length, clip.loop, fresh, _due);
         fresh = false;
     }
 
@@ -203,6 +203,7 @@ public sealed partial class Animator
         var due = _due.ToArray();
         _due.Clear();
         foreach (var e in due)
-            Lifecycle.Guard(() => gameObject.SendMessage(e.functionName, e.parameter, SendMessageOptions.RequireReceiver));
+            try { gameObject.SendMessage(e.functionName, e.parameter, SendMessageOptions.RequireReceiver); }
+            catch (Exception ex) { Debug.LogException(ex); }
     }
 }

@@ -41,7 +41,8 @@ public sealed class FullBodyIK : Behaviour
     /// <summary>Puts the solved bones back to the captured pose.</summary>
     internal void RestorePose()
     {
-        foreach (var (bone, position, rotation) in _rest ?? [])
+        if (_rest is null) return;
+        foreach (var (bone, position, rotation) in _rest)
         {
             if (!IsAlive(bone)) continue;
             bone.localPosition = position;
@@ -69,9 +70,10 @@ public sealed class FullBodyIK : Behaviour
         if (_spine.Root is not { } root) return;
         Span<(Vector3, Vector3, float)> limbs = stackalloc (Vector3, Vector3, float)[2];
         var count = 0;
-        foreach (var (arm, goal) in new[] { (_leftArm, left), (_rightArm, right) })
-            if (goal is { } g && Carries(arm))
-                limbs[count++] = (arm.upper!.position, g, arm.Length);
+        if (left is { } l && Carries(_leftArm))
+            limbs[count++] = (_leftArm.upper!.position, l, _leftArm.Length);
+        if (right is { } r && Carries(_rightArm))
+            limbs[count++] = (_rightArm.upper!.position, r, _rightArm.Length);
         var offset = IKBodyPull.Offset(limbs[..count]);
         if (offset != Vector3.Zero) root.position += offset;
     }
@@ -81,8 +83,10 @@ public sealed class FullBodyIK : Behaviour
 
     Vector3? TargetsMidpoint()
     {
-        var targets = new[] { _leftArm.target, _rightArm.target }.Where(IsAlive).Select(t => t!.position).ToArray();
-        return targets.Length == 0 ? null : targets.Aggregate(Vector3.Zero, (sum, p) => sum + p) / targets.Length;
+        var (sum, count) = (Vector3.Zero, 0);
+        if (IsAlive(_leftArm.target)) (sum, count) = (sum + _leftArm.target.position, count + 1);
+        if (IsAlive(_rightArm.target)) (sum, count) = (sum + _rightArm.target.position, count + 1);
+        return count == 0 ? null : sum / count;
     }
 
     List<(Transform bone, Vector3 position, Quaternion rotation)> CaptureRest() =>

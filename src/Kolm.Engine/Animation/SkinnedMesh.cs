@@ -55,6 +55,13 @@ public sealed class SkinnedMesh : Behaviour
     /// <summary>Moves every part onto its bone; the engine calls it after every LateUpdate.</summary>
     public void PoseParts()
     {
-        foreach (var part in parts) part.Pose();
+        _posed.Clear();
+        gameObject.CollectInChildren(_posed, includeInactive: true);
+        foreach (var part in _posed)
+            if (part.skin == this) part.Pose();
+        _posed.Clear();
     }
+
+    // Reused by every pose, so posing allocates nothing once it has grown.
+    readonly List<SkinnedPart> _posed = new();
 }

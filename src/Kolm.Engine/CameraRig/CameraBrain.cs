@@ -43,13 +43,19 @@ public sealed class CameraBrain : Behaviour
 
     protected override void OnDisable() => CameraRigSystem.Current.Remove(this);
 
+    // The virtual cameras one update walks: a copy, since an update may start or stop one; reused every frame.
+    [NonSerialized] readonly List<VirtualCamera> _updating = new();
+
     /// <summary>One rig update; the engine runs it after every LateUpdate.</summary>
     public void UpdateRig()
     {
         var camera = outputCamera;
         var deltaTime = _ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         var cameras = CameraRigSystem.Current.Cameras;
-        foreach (var virtualCamera in cameras.ToArray()) virtualCamera.UpdateState(camera.aspect, deltaTime);
+        _updating.Clear();
+        for (var i = 0; i < cameras.Count; i++) _updating.Add(cameras[i]);
+        foreach (var virtualCamera in _updating) virtualCamera.UpdateState(camera.aspect, deltaTime);
+        _updating.Clear();
 
         var best = Choose(cameras);
         if (best is null) return;
@@ -69,9 +75,9 @@ public sealed class CameraBrain : Behaviour
     static VirtualCamera? Choose(IReadOnlyList<VirtualCamera> cameras)
     {
         VirtualCamera? best = null;
-        foreach (var candidate in cameras)
-            if (best is null || candidate.priority > best.priority
-                || (candidate.priority == best.priority && candidate.activationStamp > best.activationStamp))
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i] is var candidate && (best is null || candidate.priority > best.priority
+                || (candidate.priority == best.priority && candidate.activationStamp > best.activationStamp)))
                 best = candidate;
         return best;
     }

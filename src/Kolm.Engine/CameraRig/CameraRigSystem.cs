@@ -21,9 +21,16 @@ internal sealed class CameraRigSystem : IEngineSystem
     public void Add(CameraBrain brain) => _brains.Add(brain);
     public void Remove(CameraBrain brain) => _brains.Remove(brain);
 
+    // The brains one pass walks: a copy, since an update may start or stop one; reused every frame.
+    readonly List<CameraBrain> _pass = new();
+
     public void OnLateUpdate()
     {
-        foreach (var brain in _brains.ToArray())
-            Lifecycle.Guard(brain.UpdateRig);
+        _pass.Clear();
+        _pass.AddRange(_brains);
+        foreach (var brain in _pass)
+            try { brain.UpdateRig(); }
+            catch (Exception e) { Debug.LogException(e); }
+        _pass.Clear();
     }
 }

@@ -15,7 +15,14 @@ public sealed class TargetGroup : Behaviour
     public List<TargetGroupMember> targets { get => _targets; set => _targets = value ?? throw new ArgumentNullException(nameof(value)); }
 
     /// <summary>True when no member counts.</summary>
-    public bool IsEmpty => !Counted().Any();
+    public bool IsEmpty
+    {
+        get
+        {
+            var members = Counted().GetEnumerator();
+            return !members.MoveNext();
+        }
+    }
 
     /// <summary>Adds a member at the end.</summary>
     public void AddMember(Transform target, float weight, float radius) =>
@@ -83,6 +90,25 @@ public sealed class TargetGroup : Behaviour
 
     protected override void LateUpdate() => DoUpdate();
 
-    IEnumerable<TargetGroupMember> Counted() =>
-        _targets.Where(m => m is not null && IsAlive(m.target) && m.weight > 0);
+    CountedMembers Counted() => new(_targets);
+
+    /// <summary>The members that count (a live target and a weight above zero), walked without allocating.</summary>
+    readonly struct CountedMembers(List<TargetGroupMember> targets)
+    {
+        public Enumerator GetEnumerator() => new(targets);
+
+        public struct Enumerator(List<TargetGroupMember> targets)
+        {
+            int _index = -1;
+
+            public readonly TargetGroupMember Current => targets[_index];
+
+            public bool MoveNext()
+            {
+                while (++_index < targets.Count)
+                    if (targets[_index] is { } m && IsAlive(m.target) && m.weight > 0) return true;
+                return false;
+            }
+        }
+    }
 }

@@ -66,8 +66,8 @@ public sealed class VirtualCamera : Behaviour, ICameraStateSource
 
     T? FirstEnabled<T>() where T : Behaviour
     {
-        foreach (var candidate in GetComponents<T>())
-            if (candidate.enabled) return candidate;
+        foreach (var component in gameObject._components)
+            if (component is T { enabled: true } candidate) return candidate;
         return null;
     }
 }

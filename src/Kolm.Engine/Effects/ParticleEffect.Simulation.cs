@@ -8,6 +8,7 @@ public sealed partial class ParticleEffect
     static readonly Vector3 StandardGravity = new(0, -9.81f, 0);
 
     [NonSerialized] readonly List<Particle> _particles = new();
+    [NonSerialized] readonly List<ParticleBurst> _burstsPassed = new();
     [NonSerialized] System.Random _random = new(1);
     [NonSerialized] float _time;
     [NonSerialized] float _emitDebt;
@@ -80,8 +81,11 @@ public sealed partial class ParticleEffect
     /// <summary>How many burst particles fall between <paramref name="from"/> and <paramref name="to"/> seconds, each burst once per cycle.</summary>
     int BurstsBetween(float from, float to)
     {
+        _burstsPassed.Clear();
+        CycleSpan.Passed(_bursts, b => b.time, from, to, _duration, _loop, _fresh, _burstsPassed);
         var count = 0;
-        CycleSpan.Passed(_bursts, b => b.time, from, to, _duration, _loop, _fresh, b => count += b.count);
+        foreach (var burst in _burstsPassed) count += burst.count;
+        _burstsPassed.Clear();
         return count;
     }
 

@@ -121,9 +121,9 @@ public sealed partial class Rigidbody
 
     /// <summary>1 along each axis the body may move along, 0 along each frozen one.</summary>
     private Vector3 FreeAxes() => new(
-        _constraints.HasFlag(RigidbodyConstraints.FreezePositionX) ? 0 : 1,
-        _constraints.HasFlag(RigidbodyConstraints.FreezePositionY) ? 0 : 1,
-        _constraints.HasFlag(RigidbodyConstraints.FreezePositionZ) ? 0 : 1);
+        (_constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0 : 1,
+        (_constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0 : 1,
+        (_constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0 : 1);
 
     /// <summary>Puts a dynamic body back on the coordinates of its frozen axes, with no velocity along them.</summary>
     private void HoldFrozenAxes(Jitter2.Dynamics.RigidBody body)

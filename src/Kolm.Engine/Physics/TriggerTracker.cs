@@ -26,8 +26,10 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         (_previousSet, _currentSet) = (_currentSet, _previousSet);
         _current.Clear();
         _currentSet.Clear();
-        foreach (var trigger in physics.Triggers)
+        var triggers = physics.Triggers;
+        for (var t = 0; t < triggers.Count; t++)
         {
+            var trigger = triggers[t];
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
             _candidates.Clear();

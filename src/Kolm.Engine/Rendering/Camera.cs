@@ -44,11 +44,48 @@ public sealed class Camera : Behaviour
     public bool isMainCamera { get => _isMain; set => _isMain = value; }
 
     /// <summary>The first running camera marked as the main camera, or null.</summary>
-    public static Camera? main => FindObjectsOfType<Camera>().FirstOrDefault(c => c._isMain && c.isActiveAndEnabled);
+    public static Camera? main
+    {
+        get
+        {
+            var cameras = Scratch;
+            SceneSearch.Collect(cameras);
+            Camera? found = null;
+            foreach (var c in cameras)
+                if (c._isMain && c.isActiveAndEnabled)
+                {
+                    found = c;
+                    break;
+                }
+            cameras.Clear();
+            return found;
+        }
+    }
 
     /// <summary>Every running camera in drawing order: rising depth, ties in scene order.</summary>
-    public static Camera[] allCameras =>
-        FindObjectsOfType<Camera>().Where(c => c.isActiveAndEnabled).OrderBy(c => c._depth).ToArray();
+    public static Camera[] allCameras
+    {
+        get
+        {
+            var cameras = new List<Camera>();
+            CollectRunning(cameras);
+            return cameras.ToArray();
+        }
+    }
+
+    // Main thread only, like every scene search; per-frame callers reuse it instead of a new list.
+    static readonly List<Camera> Scratch = new();
+
+    /// <summary>Fills <paramref name="cameras"/> with <see cref="allCameras"/> without allocating (the list grows once).</summary>
+    internal static void CollectRunning(List<Camera> cameras)
+    {
+        SceneSearch.Collect(cameras);
+        cameras.RemoveAll(NotRunning);
+        StableSort.By(cameras, DepthOf);
+    }
+
+    static readonly Predicate<Camera> NotRunning = c => !c.isActiveAndEnabled;
+    static readonly Func<Camera, float> DepthOf = c => c._depth;
 
     public int pixelWidth => _targetTexture?.width ?? Screen.width;
     public int pixelHeight => _targetTexture?.height ?? Screen.height;

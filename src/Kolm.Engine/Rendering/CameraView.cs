@@ -1,24 +1,32 @@
 namespace Kolm.Engine;
 
 /// <summary>
-/// One camera of a <see cref="RenderFrame"/> and the renderers it sees this frame, in drawing order: opaque
-/// ones in scene order, then see-through ones (material alpha below 1) from the farthest to the nearest,
-/// so they blend over what lies behind them.
+/// One camera of a <see cref="RenderFrame"/> and what it sees this frame, in drawing order: the merged meshes of
+/// renderers that keep still (<see cref="batches"/>), then the other opaque renderers in scene order, then see-through
+/// ones (material alpha below 1) from the farthest to the nearest, so they blend over what lies behind them.
 /// </summary>
 public sealed class CameraView
 {
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<StaticBatch> _batches = new();
     readonly List<(float depth, MeshRenderer renderer)> _transparent = new();
+
+    static readonly Comparison<(float depth, MeshRenderer renderer)> FarthestFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     public Camera camera { get; private set; } = null!;
     public IReadOnlyList<MeshRenderer> renderers => _renderers;
+    /// <summary>Merged static meshes the camera sees, drawn before <see cref="renderers"/>; their vertices are in world space.</summary>
+    public IReadOnlyList<StaticBatch> batches => _batches;
 
     internal void Reset(Camera camera)
     {
         this.camera = camera;
         _renderers.Clear();
+        _batches.Clear();
         _transparent.Clear();
     }
+
+    internal void Add(StaticBatch batch) => _batches.Add(batch);
 
     internal void Add(MeshRenderer renderer)
     {
@@ -31,7 +39,7 @@ public sealed class CameraView
     /// <summary>Appends the see-through renderers, far to near. Called once all renderers are added.</summary>
     internal void Finish()
     {
-        _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+        _transparent.Sort(FarthestFirst);
         foreach (var (_, renderer) in _transparent)
             _renderers.Add(renderer);
     }

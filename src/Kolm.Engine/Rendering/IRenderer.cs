@@ -3,6 +3,9 @@ namespace Kolm.Engine;
 /// <summary>The host's drawing back end. The engine calls it in its draw phase, on the main thread.</summary>
 public interface IRenderer
 {
+    /// <summary>False for a back end that draws nothing (headless): the engine then skips gathering what a frame shows.</summary>
+    bool drawsFrames => true;
+
     /// <summary>Starts the frame and draws the world: each camera in order with the renderers it sees.</summary>
     void DrawWorld(RenderFrame frame);
 

@@ -7,7 +7,11 @@ namespace Kolm.Engine;
 public sealed class RenderFrame
 {
     readonly List<CameraView> _views = new();
-    int _used;
+    readonly List<CameraView> _pool = new();
+    readonly List<MeshRenderer> _renderers = new();
+    readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+    readonly StaticBatcher _batcher = new();
 
     /// <summary>The direction the light travels.</summary>
     public Vector3 lightDirection { get; private set; }
@@ -15,25 +19,34 @@ public sealed class RenderFrame
     public Color lightColor { get; private set; }
     public Color ambientColor { get; private set; }
 
-    public IEnumerable<CameraView> views => _views.Take(_used);
+    /// <summary>This frame's cameras in drawing order, each with what it sees.</summary>
+    public IReadOnlyList<CameraView> views => _views;
 
     /// <summary>Collects the running cameras, the renderers each one sees and the first running light.</summary>
     public void Gather()
     {
         GatherLight();
-        var renderers = Object.FindObjectsOfType<MeshRenderer>().Where(r => r.isActiveAndEnabled).ToArray();
-        _used = 0;
-        foreach (var camera in Camera.allCameras)
+        SceneSearch.Collect(_renderers);
+        _batcher.Update(_renderers);
+        Camera.CollectRunning(_cameras);
+        _views.Clear();
+        foreach (var camera in _cameras)
         {
-            if (_used == _views.Count)
-                _views.Add(new CameraView());
-            var view = _views[_used++];
+            if (_views.Count == _pool.Count)
+                _pool.Add(new CameraView());
+            var view = _pool[_views.Count];
+            _views.Add(view);
             view.Reset(camera);
-            foreach (var renderer in renderers)
-                if (camera.Sees(renderer.gameObject.layer) && IsInView(camera, renderer))
+            foreach (var batch in _batcher.batches)
+                if (camera.Sees(batch.layer) && camera.CanSee(batch.center, batch.radius))
+                    view.Add(batch);
+            foreach (var renderer in _renderers)
+                if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && !_batcher.IsBatched(renderer) && IsInView(camera, renderer))
                     view.Add(renderer);
             view.Finish();
         }
+        _renderers.Clear();
+        _cameras.Clear();
     }
 
     static bool IsInView(Camera camera, MeshRenderer renderer)
@@ -47,7 +60,15 @@ public sealed class RenderFrame
 
     void GatherLight()
     {
-        var light = Object.FindObjectsOfType<Light>().FirstOrDefault(l => l.isActiveAndEnabled);
+        SceneSearch.Collect(_lights);
+        Light? light = null;
+        foreach (var candidate in _lights)
+            if (candidate.isActiveAndEnabled)
+            {
+                light = candidate;
+                break;
+            }
+        _lights.Clear();
         if (light == null)
         {
             (lightDirection, lightColor, ambientColor) = Light.Default;

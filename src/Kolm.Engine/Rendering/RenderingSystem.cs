@@ -10,13 +10,15 @@ public sealed class RenderingSystem(IRenderer renderer) : IEngineSystem
 
     public void OnDraw()
     {
-        _frame.Gather();
+        if (renderer.drawsFrames)
+            _frame.Gather();
         renderer.DrawWorld(_frame);
     }
 
     public void OnAfterDraw()
     {
-        UIDrawList.Collect(_items);
+        if (renderer.drawsFrames)
+            UIDrawList.Collect(_items);
         renderer.DrawOverlay(_items, GUI.Commands);
     }
 }

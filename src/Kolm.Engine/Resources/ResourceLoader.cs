@@ -69,7 +69,7 @@ internal static class ResourceLoader
         _loading.Add(file);
         try
         {
-            using var document = TemplateReader.Parse(file, displayName);
+            var document = TemplateReader.Parse(file, displayName);
             Object asset = DataAssetReader.TypeNameOf(document.RootElement) is not null
                 ? DataAssetReader.Read(document.RootElement, displayName, name)
                 : TemplateReader.ReadTemplate(file, displayName, name, root => Cache.Add("template", file, root));

@@ -13,7 +13,8 @@ public abstract partial class Behaviour : Component
     internal bool _awoken;
     internal bool _running;
     internal bool _started;
-    internal int _listIndex = -1;
+    // This behaviour's index in each of the registry's phase lists, -1 where it is not in one.
+    internal readonly int[] _slots = [-1, -1, -1, -1, -1];
 
     /// <summary>Whether the behaviour runs while its object is live; turning it off calls <see cref="OnDisable"/>.</summary>
     public bool enabled

@@ -2,31 +2,40 @@ namespace Kolm.Engine;
 
 /// <summary>The running behaviours of one engine in the order they started running, and the frame phases that call them.</summary>
 /// <remarks>
+/// Each per-frame phase has its own list holding only the behaviours whose type overrides that phase's method.
 /// Removal leaves a hole that <see cref="Compact"/> closes at the end of the frame, so a phase may enable,
 /// disable or destroy behaviours while it iterates. A phase calls only behaviours that were running and
 /// started when it began and were not asked to be destroyed.
 /// </remarks>
 internal sealed class BehaviourRegistry
 {
-    private Behaviour?[] _items = new Behaviour?[256];
-    private int _count;
-    private int _holes;
+    private const int AllPhase = 4;
+
+    private readonly PhaseList _all = new(AllPhase);
+    private readonly PhaseList _fixedUpdate = new(0);
+    private readonly PhaseList _update = new(1);
+    private readonly PhaseList _lateUpdate = new(2);
+    private readonly PhaseList _onGui = new(3);
     private readonly List<Behaviour> _pendingStart = new();
 
     public void Add(Behaviour behaviour)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
-        behaviour._listIndex = _count;
-        _items[_count++] = behaviour;
+        _all.Add(behaviour);
+        var phases = BehaviourPhaseTable.Of(behaviour.GetType());
+        if ((phases & BehaviourPhases.FixedUpdate) != 0) _fixedUpdate.Add(behaviour);
+        if ((phases & BehaviourPhases.Update) != 0) _update.Add(behaviour);
+        if ((phases & BehaviourPhases.LateUpdate) != 0) _lateUpdate.Add(behaviour);
+        if ((phases & BehaviourPhases.OnGUI) != 0) _onGui.Add(behaviour);
         if (!behaviour._started) _pendingStart.Add(behaviour);
     }
 
     public void Remove(Behaviour behaviour)
     {
-        if (behaviour._listIndex < 0) return;
-        _items[behaviour._listIndex] = null;
-        behaviour._listIndex = -1;
-        _holes++;
+        _all.Remove(behaviour);
+        _fixedUpdate.Remove(behaviour);
+        _update.Remove(behaviour);
+        _lateUpdate.Remove(behaviour);
+        _onGui.Remove(behaviour);
     }
 
     /// <summary>Calls Start on every running behaviour not yet started, including ones enabled by those calls.</summary>
@@ -45,8 +54,8 @@ internal sealed class BehaviourRegistry
 
     public void RunFixedUpdate()
     {
-        var items = _items;
-        var count = _count;
+        var items = _fixedUpdate.Items;
+        var count = _fixedUpdate.Count;
         for (var i = 0; i < count; i++)
         {
             var b = items[i];
@@ -58,8 +67,8 @@ internal sealed class BehaviourRegistry
 
     public void RunUpdate()
     {
-        var items = _items;
-        var count = _count;
+        var items = _update.Items;
+        var count = _update.Count;
         for (var i = 0; i < count; i++)
         {
             var b = items[i];
@@ -71,8 +80,8 @@ internal sealed class BehaviourRegistry
 
     public void RunLateUpdate()
     {
-        var items = _items;
-        var count = _count;
+        var items = _lateUpdate.Items;
+        var count = _lateUpdate.Count;
         for (var i = 0; i < count; i++)
         {
             var b = items[i];
@@ -84,8 +93,8 @@ internal sealed class BehaviourRegistry
 
     public void RunOnGUI()
     {
-        var items = _items;
-        var count = _count;
+        var items = _onGui.Items;
+        var count = _onGui.Count;
         for (var i = 0; i < count; i++)
         {
             var b = items[i];
@@ -98,10 +107,11 @@ internal sealed class BehaviourRegistry
     /// <summary>Calls <paramref name="call"/> on every running behaviour (pause, focus and quit notices).</summary>
     public void Broadcast(Action<Behaviour> call)
     {
-        var count = _count;
+        var items = _all.Items;
+        var count = _all.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _items[i];
+            var b = items[i];
             if (b is null || !b._running) continue;
             try { call(b); }
             catch (Exception e) { Debug.LogException(e); }
@@ -111,17 +121,10 @@ internal sealed class BehaviourRegistry
     /// <summary>Closes the holes left by removals, keeping the order.</summary>
     public void Compact()
     {
-        if (_holes == 0) return;
-        var write = 0;
-        for (var read = 0; read < _count; read++)
-        {
-            var b = _items[read];
-            if (b is null) continue;
-            b._listIndex = write;
-            _items[write++] = b;
-        }
-        Array.Clear(_items, write, _count - write);
-        _count = write;
-        _holes = 0;
+        _all.Compact();
+        _fixedUpdate.Compact();
+        _update.Compact();
+        _lateUpdate.Compact();
+        _onGui.Compact();
     }
 }

@@ -53,7 +53,20 @@ public sealed partial class GameObject
     }
 
     /// <summary>Every component assignable to <typeparamref name="T"/>, in the order they were added.</summary>
-    public T[] GetComponents<T>() where T : class => _components.OfType<T>().ToArray();
+    public T[] GetComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results.ToArray();
+    }
+
+    /// <summary>Clears <paramref name="results"/> and fills it with every component assignable to <typeparamref name="T"/>, allocating nothing once the list has grown.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var component in _components)
+            if (component is T match) results.Add(match);
+    }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or its descendants (depth first).</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -73,7 +86,7 @@ public sealed partial class GameObject
         return results.ToArray();
     }
 
-    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var component in _components)

@@ -69,6 +69,10 @@ public abstract class Object
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         SceneSearch.All<T>(includeInactive).ToArray();
 
+    /// <summary>Clears <paramref name="results"/> and fills it as <see cref="FindObjectsOfType{T}(bool)"/> would, allocating nothing once the list has grown (for per-frame callers).</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        SceneSearch.Collect(results, includeInactive);
+
     /// <inheritdoc/>
     public override string ToString() => $"{name} ({GetType().Name})";
 }

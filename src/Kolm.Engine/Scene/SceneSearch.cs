@@ -15,19 +15,30 @@ internal static class SceneSearch
         return found;
     }
 
+    /// <summary>Clears <paramref name="found"/> and fills it with every match, in order; per-frame callers keep one list.</summary>
+    public static void Collect<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        found.Clear();
+        Search(found, includeInactive, firstOnly: false);
+    }
+
     /// <summary>The first match, or null.</summary>
     public static T? First<T>(bool includeInactive) where T : class
     {
-        var found = new List<T>(1);
+        var found = FirstScratch<T>.List;
+        found.Clear();
         Search(found, includeInactive, firstOnly: true);
-        return found.Count > 0 ? found[0] : null;
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
     }
 
     private static void Search<T>(List<T> found, bool includeInactive, bool firstOnly) where T : class
     {
         var scenes = GameEngine.Current.Scenes;
-        foreach (var scene in scenes.Loaded)
-            if (SearchRoots(scene, found, includeInactive, firstOnly)) return;
+        var loaded = scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+            if (SearchRoots(loaded[i], found, includeInactive, firstOnly)) return;
         SearchRoots(scenes.DontDestroy, found, includeInactive, firstOnly);
     }
 
@@ -48,6 +59,13 @@ internal static class SceneSearch
         foreach (var child in go.transform._children)
             if (Walk(child.gameObject, found, includeInactive, firstOnly)) return true;
         return false;
+    }
+
+    // One list per searched type for first-only searches: the walk runs no game code, so it is never re-entered.
+    private static class FirstScratch<T> where T : class
+    {
+        [ThreadStatic] private static List<T>? _list;
+        public static List<T> List => _list ??= new List<T>(1);
     }
 
     private static bool Add<T>(List<T> found, T item, bool firstOnly)

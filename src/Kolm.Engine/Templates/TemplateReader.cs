@@ -29,7 +29,7 @@ internal sealed class TemplateReader
     public static GameObject ReadTemplate(string fullPath, string displayName, string defaultName, Action<GameObject> onBuilt)
     {
         var reader = new TemplateReader(displayName, rootsByName: false);
-        using var document = Parse(fullPath, displayName);
+        var document = Parse(fullPath, displayName);
         var root = reader.BuildObject(document.RootElement, null, defaultName, null);
         reader._roots.Add(root);
         onBuilt(root);
@@ -52,7 +52,7 @@ internal sealed class TemplateReader
     public static List<GameObject> ReadRoots(string fullPath, string displayName)
     {
         var reader = new TemplateReader(displayName, rootsByName: true);
-        using var document = Parse(fullPath, displayName);
+        var document = Parse(fullPath, displayName);
         var json = document.RootElement;
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("roots", out var roots) || roots.ValueKind != JsonValueKind.Array)
             throw reader._file.Error("a scene file is an object with a \"roots\" array of objects");
@@ -63,7 +63,18 @@ internal sealed class TemplateReader
         return reader._roots;
     }
 
-    public static JsonDocument Parse(string fullPath, string displayName) => Parse(File.ReadAllBytes(fullPath), displayName);
+    /// <summary>The file's parsed JSON, shared and read-only (see <see cref="ParsedFiles"/>): callers do not dispose it.</summary>
+    public static JsonDocument Parse(string fullPath, string displayName)
+    {
+        try
+        {
+            return ParsedFiles.Get(fullPath);
+        }
+        catch (JsonException e)
+        {
+            throw new TemplateException($"{displayName}: not valid JSON: {e.Message}", e);
+        }
+    }
 
     private static JsonDocument Parse(byte[] bytes, string displayName)
     {

@@ -22,6 +22,9 @@ public sealed class GameEngine
     internal readonly ResourceCache ResourceCache = new();
     internal readonly GuiRecorder Gui = new();
 
+    /// <summary>How long each phase of the last frame took.</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     // A task that failed with nobody awaiting it would otherwise be lost silently.
     static GameEngine() => TaskScheduler.UnobservedTaskException += (_, e) =>
     {
@@ -72,9 +75,11 @@ public sealed class GameEngine
     {
         if (SynchronizationContext.Current != Context) SynchronizationContext.SetSynchronizationContext(Context);
         var systems = _systemArray;
+        Profiler.BeginFrame();
         Clock.BeginFrame(frameSeconds);
 
         foreach (var s in systems) s.OnInput();
+        Profiler.Mark(FramePhase.Physics);
         Operations.Step();
         Behaviours.RunStarts();
 
@@ -90,21 +95,26 @@ public sealed class GameEngine
         }
 
         Behaviours.RunStarts();
+        Profiler.Mark(FramePhase.Update);
         Behaviours.RunUpdate();
         Timers.Run(Clock.Time);
         Routines.Step();
         Context.Pump();
         foreach (var s in systems) s.OnTweens();
+        Profiler.Mark(FramePhase.LateUpdate);
         Behaviours.RunLateUpdate();
         foreach (var s in systems) s.OnLateUpdate();
         Destroyer.Flush();
         Behaviours.Compact();
 
+        Profiler.Mark(FramePhase.Render);
         Gui.BeginFrame();
         foreach (var s in systems) s.OnDraw();
+        Profiler.Mark(FramePhase.UI);
         Behaviours.RunOnGUI();
         foreach (var s in systems) s.OnAfterDraw();
         Routines.EndOfFrame();
+        Profiler.EndFrame();
     }
 
     /// <summary>Tells every running behaviour the application was paused (true) or resumed (false).</summary>

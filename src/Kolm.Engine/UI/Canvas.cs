@@ -97,7 +97,24 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable() => _ = EventSystem.current;
 
     /// <summary>Every canvas that draws on its own, in drawing order: rising sorting order, ties in scene order.</summary>
-    public static Canvas[] drawingCanvases =>
-        FindObjectsOfType<Canvas>().Where(c => c.isActiveAndEnabled && (c.isRootCanvas || c._overrideSorting))
-            .OrderBy(c => c._sortingOrder).ToArray();
+    public static Canvas[] drawingCanvases
+    {
+        get
+        {
+            var canvases = new List<Canvas>();
+            CollectDrawing(canvases);
+            return canvases.ToArray();
+        }
+    }
+
+    /// <summary>Fills <paramref name="canvases"/> with <see cref="drawingCanvases"/> without allocating (the list grows once).</summary>
+    internal static void CollectDrawing(List<Canvas> canvases)
+    {
+        SceneSearch.Collect(canvases);
+        canvases.RemoveAll(DrawsNotOnItsOwn);
+        StableSort.By(canvases, SortingOrderOf);
+    }
+
+    static readonly Predicate<Canvas> DrawsNotOnItsOwn = c => !(c.isActiveAndEnabled && (c.isRootCanvas || c._overrideSorting));
+    static readonly Func<Canvas, int> SortingOrderOf = c => c._sortingOrder;
 }

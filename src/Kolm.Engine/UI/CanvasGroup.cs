@@ -23,9 +23,9 @@ public sealed class CanvasGroup : Behaviour
     public static bool AllowsInteraction(Transform node)
     {
         for (var t = node; t != null; t = t.parent)
-            foreach (var group in t.gameObject.GetComponents<CanvasGroup>())
+            foreach (var component in t.gameObject._components)
             {
-                if (!group.isActiveAndEnabled)
+                if (component is not CanvasGroup { isActiveAndEnabled: true } group)
                     continue;
                 if (!group._interactable)
                     return false;

@@ -9,6 +9,7 @@ public sealed class RenderFrameTests : EngineTest
     sealed class RecordingRenderer : IRenderer
     {
         public readonly List<(Camera camera, string[] renderers)> Views = new();
+        public readonly List<StaticBatch[]> Batches = new();
         public (Vector3 direction, Color color, Color ambient) Light;
         public int Overlays;
         public string[] Labels = [];
@@ -16,8 +17,12 @@ public sealed class RenderFrameTests : EngineTest
         public void DrawWorld(RenderFrame frame)
         {
             Views.Clear();
+            Batches.Clear();
             foreach (var view in frame.views)
+            {
                 Views.Add((view.camera, view.renderers.Select(r => r.name).ToArray()));
+                Batches.Add(view.batches.ToArray());
+            }
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
         }
 
@@ -142,5 +147,66 @@ public sealed class RenderFrameTests : EngineTest
         Tick();
 
         Assert.Equal(["wall", "ledge", "far", "middle", "near"], _renderer.Views[0].renderers);
+    }
+
+    [Fact]
+    public void Renderers_that_keep_still_and_look_alike_draw_as_one_world_space_mesh_until_one_of_them_moves()
+    {
+        CameraAt(0);
+        var mint = new Material(new Color(0.5f, 1, 0.8f));
+        var left = Box("left", new Vector3(-2, 0, 0));
+        var right = Box("right", new Vector3(2, 0, 0));
+        var lookalike = Box("lookalike", new Vector3(0, 2, 0));
+        (left.sharedMaterial, right.sharedMaterial, lookalike.sharedMaterial) = (mint, mint, new Material(mint));
+        Box("white", new Vector3(0, -2, 0));
+        var glass = Box("glass", new Vector3(0, 0, 1));
+        glass.sharedMaterial = new Material(new Color(1, 1, 1, 0.5f));
+        var glass2 = Box("glass2", new Vector3(0, 0, 2));
+        glass2.sharedMaterial = glass.sharedMaterial;
+
+        Tick(StaticBatcher.SettleFrames - 2);
+        Assert.Empty(_renderer.Batches[0]);
+        Tick(3);
+
+        var batch = Assert.Single(_renderer.Batches[0]);
+        Assert.Equal(mint.color, batch.sharedMaterial.color);
+        Assert.Equal(3 * left.mesh.vertices.Count, batch.mesh!.vertices.Count);
+        var (center, extents) = batch.mesh.bounds;
+        Assert.Equal(new Vector3(0, 1, 0), center);
+        Assert.Equal(new Vector3(2.5f, 1.5f, 0.5f), extents);
+        // The lone white box has no partner and draws on its own, as do the see-through ones.
+        Assert.Equal(["white", "glass2", "glass"], _renderer.Views[0].renderers);
+
+        right.transform.position += Vector3.UnitY;
+        Tick();
+        Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
+        Assert.Equal(["right", "white", "glass2", "glass"], _renderer.Views[0].renderers);
+
+        // Having moved once it settled, it stays on its own.
+        Tick(2 * StaticBatcher.SettleFrames);
+        Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
+
+        Object.Destroy(lookalike.gameObject);
+        Tick();
+        Assert.Empty(_renderer.Batches[0]);
+        Assert.Equal(["left", "right", "white", "glass2", "glass"], _renderer.Views[0].renderers);
+    }
+
+    [Fact]
+    public void Surfaces_that_differ_only_in_their_pattern_merge_apart_and_each_batch_keeps_its_pattern()
+    {
+        CameraAt(0);
+        var brick = new Material(new Color(0.9f, 0.85f, 0.7f)) { pattern = SurfacePattern.Bricks, patternColor = new Color(0.6f, 0.5f, 0.4f), patternScale = new Vector2(0.5f, 0.25f) };
+        var plain = new Material(brick.color);
+        var walls = new[] { Box("brick1", new Vector3(-2, 0, 0)), Box("brick2", new Vector3(2, 0, 0)), Box("plain1", new Vector3(0, 2, 0)), Box("plain2", new Vector3(0, -2, 0)) };
+        (walls[0].sharedMaterial, walls[1].sharedMaterial, walls[2].sharedMaterial, walls[3].sharedMaterial) = (brick, brick, plain, plain);
+
+        Tick(StaticBatcher.SettleFrames + 1);
+
+        var batches = _renderer.Batches[0];
+        Assert.Equal(2, batches.Length);
+        var patterned = Assert.Single(batches, b => b.sharedMaterial.pattern == SurfacePattern.Bricks);
+        Assert.Equal((brick.patternColor, brick.patternScale), (patterned.sharedMaterial.patternColor, patterned.sharedMaterial.patternScale));
+        Assert.Single(batches, b => b.sharedMaterial.pattern == SurfacePattern.None);
     }
 }

@@ -215,4 +215,33 @@ public sealed class ControlTests : UITest
         var fifth = grid.transform.GetChild(4).GetComponent<RectTransform>()!;
         Assert.Equal(new Rect(210, 1920 - 900 + 120, 200, 100), fifth.GetScreenRect());
     }
+
+    [Fact]
+    public void A_layout_group_lays_out_again_after_a_child_or_its_padding_changes_and_holds_its_places_otherwise()
+    {
+        var row = With<HorizontalLayoutGroup>(Box("Row", Canvas, 0, 0, 1000, 300));
+        row.spacing = 10;
+        var tiles = new List<RectTransform>();
+        for (var t = 0; t < 3; t++)
+            tiles.Add(Box("Tile" + t, row, 0, 0, 100, 100));
+        Tick();
+        Assert.Equal(220, tiles[2].GetScreenRect().x);
+
+        tiles[0].sizeDelta = new Vector2(300, 100);
+        Tick();
+        Assert.Equal(420, tiles[2].GetScreenRect().x);
+
+        tiles[1].gameObject.SetActive(false);
+        Tick();
+        Assert.Equal(310, tiles[2].GetScreenRect().x);
+
+        row.padding.left = 40;
+        Tick();
+        Assert.Equal(350, tiles[2].GetScreenRect().x);
+
+        // A child moved by hand goes back to its place.
+        tiles[2].anchoredPosition += new Vector2(500, 0);
+        Tick(3);
+        Assert.Equal(350, tiles[2].GetScreenRect().x);
+    }
 }

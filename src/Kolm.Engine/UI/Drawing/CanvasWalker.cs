@@ -10,10 +10,16 @@ internal static class CanvasWalker
     /// <summary>What the ancestors of a node impose on it.</summary>
     public readonly record struct State(float alpha, bool blocksRaycasts, Rect? clip);
 
-    public static void Walk(Canvas canvas, Action<Graphic, State> visit) =>
-        Visit(canvas.transform, Inherited(canvas.transform), visit, isStart: true);
+    /// <summary>What a walk does at each graphic; a struct, so a walk allocates nothing.</summary>
+    public interface IVisitor
+    {
+        void Visit(Graphic graphic, State state);
+    }
 
-    static void Visit(Transform node, State state, Action<Graphic, State> visit, bool isStart)
+    public static void Walk<TVisitor>(Canvas canvas, ref TVisitor visitor) where TVisitor : struct, IVisitor =>
+        Visit(canvas.transform, Inherited(canvas.transform), ref visitor, isStart: true);
+
+    static void Visit<TVisitor>(Transform node, State state, ref TVisitor visitor, bool isStart) where TVisitor : struct, IVisitor
     {
         var go = node.gameObject;
         if (!go.activeInHierarchy)
@@ -21,30 +27,24 @@ internal static class CanvasWalker
         if (!isStart && go.GetComponent<Canvas>() is { overrideSorting: true, isActiveAndEnabled: true })
             return;
         state = Apply(go, state);
-        foreach (var graphic in go.GetComponents<Graphic>())
-            if (graphic.isActiveAndEnabled)
-                visit(graphic, state);
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { isActiveAndEnabled: true } graphic)
+                visitor.Visit(graphic, state);
         for (var i = 0; i < node.childCount; i++)
-            Visit(node.GetChild(i), state, visit, isStart: false);
+            Visit(node.GetChild(i), state, ref visitor, isStart: false);
     }
 
     // The state a nested canvas starts with: the groups and masks of everything above it.
-    static State Inherited(Transform start)
-    {
-        var chain = new List<GameObject>();
-        for (var t = start.parent; t != null; t = t.parent)
-            chain.Add(t.gameObject);
-        var state = new State(1, true, null);
-        for (var i = chain.Count - 1; i >= 0; i--)
-            state = Apply(chain[i], state);
-        return state;
-    }
+    static State Inherited(Transform start) =>
+        start.parent is { } parent ? Apply(parent.gameObject, Inherited(parent)) : new State(1, true, null);
 
     static State Apply(GameObject go, State state)
     {
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        var components = go._components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!group.isActiveAndEnabled)
+            if (components[i] is not CanvasGroup { isActiveAndEnabled: true } group)
                 continue;
             state = group.ignoreParentGroups
                 ? state with { alpha = group.alpha, blocksRaycasts = group.blocksRaycasts }

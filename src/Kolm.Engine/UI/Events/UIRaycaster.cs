@@ -9,27 +9,34 @@ namespace Kolm.Engine;
 /// </summary>
 public static class UIRaycaster
 {
+    // Main thread only; reused so a raycast allocates nothing once it has grown.
+    static readonly List<Canvas> Canvases = new();
+
     /// <summary>The topmost hit graphic at <paramref name="screenPoint"/> (bottom-left origin), or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        var topDown = new Vector2(screenPoint.X, Screen.height - screenPoint.Y);
-        var canvases = Canvas.drawingCanvases;
-        for (var i = canvases.Length - 1; i >= 0; i--)
+        var canvases = Canvases;
+        Canvas.CollectDrawing(canvases);
+        var hit = new Hit(screenPoint, new Vector2(screenPoint.X, Screen.height - screenPoint.Y));
+        for (var i = canvases.Count - 1; i >= 0 && hit.Top == null; i--)
+            CanvasWalker.Walk(canvases[i], ref hit);
+        canvases.Clear();
+        return hit.Top;
+    }
+
+    struct Hit(Vector2 screenPoint, Vector2 topDown) : CanvasWalker.IVisitor
+    {
+        public Graphic? Top;
+
+        public void Visit(Graphic graphic, CanvasWalker.State state)
         {
-            Graphic? top = null;
-            CanvasWalker.Walk(canvases[i], (graphic, state) =>
-            {
-                if (!graphic.raycastTarget || !state.blocksRaycasts)
-                    return;
-                if (state.clip is { } clip && !clip.Contains(topDown))
-                    return;
-                if (graphic.GetComponent<RectTransform>() is { } rect && rect.GetScreenRect().Contains(topDown)
-                    && graphic.IsRaycastLocationValid(screenPoint))
-                    top = graphic;
-            });
-            if (top != null)
-                return top;
+            if (!graphic.raycastTarget || !state.blocksRaycasts)
+                return;
+            if (state.clip is { } clip && !clip.Contains(topDown))
+                return;
+            if (graphic.GetComponent<RectTransform>() is { } rect && rect.GetScreenRect().Contains(topDown)
+                && graphic.IsRaycastLocationValid(screenPoint))
+                Top = graphic;
         }
-        return null;
     }
 }

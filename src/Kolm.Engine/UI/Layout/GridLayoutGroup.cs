@@ -9,11 +9,11 @@ public sealed class GridLayoutGroup : LayoutGroup
     Vector2 _spacing;
     int _constraintCount;
 
-    public Vector2 cellSize { get => _cellSize; set => _cellSize = value; }
-    public Vector2 spacing { get => _spacing; set => _spacing = value; }
-    public int constraintCount { get => _constraintCount; set => _constraintCount = Math.Max(0, value); }
+    public Vector2 cellSize { get => _cellSize; set { _cellSize = value; SettingsChanged(); } }
+    public Vector2 spacing { get => _spacing; set { _spacing = value; SettingsChanged(); } }
+    public int constraintCount { get => _constraintCount; set { _constraintCount = Math.Max(0, value); SettingsChanged(); } }
 
-    public override void SetLayout()
+    protected override void Arrange()
     {
         var children = Children();
         if (children.Count == 0)

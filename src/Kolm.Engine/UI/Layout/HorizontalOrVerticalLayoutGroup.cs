@@ -13,13 +13,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     bool _childControlCrossSize;
     bool _fitContent;
 
-    public float spacing { get => _spacing; set => _spacing = value; }
-    public bool childControlCrossSize { get => _childControlCrossSize; set => _childControlCrossSize = value; }
-    public bool fitContent { get => _fitContent; set => _fitContent = value; }
+    public float spacing { get => _spacing; set { _spacing = value; SettingsChanged(); } }
+    public bool childControlCrossSize { get => _childControlCrossSize; set { _childControlCrossSize = value; SettingsChanged(); } }
+    public bool fitContent { get => _fitContent; set { _fitContent = value; SettingsChanged(); } }
 
     protected abstract bool IsVertical { get; }
 
-    public override void SetLayout()
+    protected override void Arrange()
     {
         var self = Self;
         var children = Children();

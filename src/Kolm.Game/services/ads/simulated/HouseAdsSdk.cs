@@ -49,6 +49,14 @@ public sealed partial class HouseAdsSdk
     /// <summary>Every banner made, visible or not.</summary>
     public IEnumerable<HouseBanner> Banners => _banners.Values;
 
+    /// <summary>The first banner made at <paramref name="position"/>, or null; allocates nothing (the view asks every frame).</summary>
+    public HouseBanner? BannerAt(BannerPosition position)
+    {
+        foreach (var banner in _banners.Values)
+            if (banner.Position == position) return banner;
+        return null;
+    }
+
     /// <summary>Sets the key the SDK starts with: 86 letters, digits, "_" or "-".</summary>
     public void SetSdkKey(string key)
     {

@@ -26,11 +26,14 @@ public sealed class HouseAdsView : Behaviour
         ("Garden Story", "Grow a garden one tap at a time", new Color(0.85f, 0.5f, 0.85f)),
     ];
 
+    private static readonly string[] BANNER_TEXTS = Array.ConvertAll(CREATIVES, c => c.Title + " - " + c.Line);
+
     private HouseAdsSdk? _sdk;
     private GameObject _banner = null!;
     private Image _bannerBackground = null!;
     private GameObject _bannerCreative = null!;
     private Text _bannerText = null!;
+    private (bool rewarded, bool completed, int seconds) _shownCountdown = (false, false, -1);
     private GameObject _overlay = null!;
     private Image _card = null!;
     private Text _title = null!, _line = null!, _countdown = null!;
@@ -66,7 +69,7 @@ public sealed class HouseAdsView : Behaviour
     {
         if (_sdk == null)
             return;
-        SyncBanner(_sdk.Banners.FirstOrDefault(b => b.Position == BannerPosition.BottomCenter));
+        SyncBanner(_sdk.BannerAt(BannerPosition.BottomCenter));
         SyncOverlay(_sdk.Showing);
     }
 
@@ -78,7 +81,7 @@ public sealed class HouseAdsView : Behaviour
         _bannerBackground.color = banner.BackgroundColor;
         var creative = CREATIVES[banner.AdNumber % CREATIVES.Length];
         _bannerCreative.GetComponent<Image>()!.color = banner.Ad != null ? creative.Color : BANNER_PLACEHOLDER;
-        _bannerText.text = banner.Ad != null ? creative.Title + " - " + creative.Line : "";
+        _bannerText.text = banner.Ad != null ? BANNER_TEXTS[banner.AdNumber % CREATIVES.Length] : "";
     }
 
     private void SyncOverlay(AdPlayback? playback)
@@ -91,13 +94,19 @@ public sealed class HouseAdsView : Behaviour
         var rewarded = playback.Format == AdFormat.Rewarded;
         _icon.sprite = Assets.Load<Sprite>(rewarded ? "UI/Sprites/icon_video_camera" : "UI/Sprites/icon_star");
         var seconds = (int)Math.Ceiling(playback.Remaining);
-        _countdown.text = (rewarded, playback.Completed) switch
+        // The text changes once a second; making it only then keeps the frames between free of garbage.
+        var countdown = (rewarded, playback.Completed, seconds);
+        if (countdown != _shownCountdown)
         {
-            (true, true) => "Reward earned!",
-            (true, false) => "Reward in " + seconds + " s",
-            (false, true) => "You can close the ad",
-            _ => "Close in " + seconds + " s",
-        };
+            _shownCountdown = countdown;
+            _countdown.text = (rewarded, playback.Completed) switch
+            {
+                (true, true) => "Reward earned!",
+                (true, false) => "Reward in " + seconds + " s",
+                (false, true) => "You can close the ad",
+                _ => "Close in " + seconds + " s",
+            };
+        }
         _close.SetActive(playback.CanClose);
     }
 

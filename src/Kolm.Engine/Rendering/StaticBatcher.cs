@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Kolm.Engine;
+
+/// <summary>
+/// Merges the opaque mesh renderers that keep still into a few meshes, one per look (colour, emission, shading) and
+/// layer, so a level's
+/// wall, pillars and ledges cost a few draw calls instead of one each. A renderer joins its group once its mesh,
+/// material, layer and place have stayed the same for <see cref="SettleFrames"/> frames; one that changes, stops
+/// or goes away leaves it at once, and the group's mesh is made again. A renderer that moved after it had settled
+/// (a lift or saw resting between runs) is left on its own from then on, so it does not remake its group each run. Mirrored renderers (a negative scale) and
+/// see-through ones stay on their own. Main thread; allocates only when a group is made again.
+/// </summary>
+public sealed class StaticBatcher
+{
+    /// <summary>Frames a renderer must keep still before it is merged.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>What a material looks like; renderers that look alike merge, whichever material object they use.</summary>
+    // Everything of a material that shows: renderers merge only when all of it matches, patterns included.
+    readonly record struct Surface(Color Color, Color Emission, bool Shaded, SurfacePattern Pattern, Color PatternColor, Color PatternGlow, Vector2 PatternScale)
+    {
+        public static Surface Of(Material m) => new(m.color, m.emission, m.shaded, m.pattern, m.patternColor, m.patternGlow, m.patternScale);
+
+        public Material ToMaterial() => new(Color, Shaded)
+        {
+            emission = Emission, pattern = Pattern, patternColor = PatternColor, patternGlow = PatternGlow, patternScale = PatternScale,
+        };
+    }
+
+    sealed class Track
+    {
+        public Matrix4x4 Matrix;
+        public Mesh Mesh = null!;
+        public Surface Surface;
+        public int Layer;
+        public int StillFrames;
+        public int SeenFrame;
+        public StaticBatch? Batch;
+        public bool Moves;
+    }
+
+    readonly Dictionary<MeshRenderer, Track> _tracks = new();
+    readonly Dictionary<(Surface, int), StaticBatch> _groups = new();
+    readonly List<MeshRenderer> _gone = new();
+    readonly List<StaticBatch> _batches = new();
+    readonly List<(Surface, int)> _empty = new();
+    int _frame;
+
+    /// <summary>The groups with a merged mesh, as of the last <see cref="Update"/>.</summary>
+    public IReadOnlyList<StaticBatch> batches => _batches;
+
+    /// <summary>True when <paramref name="renderer"/> is drawn as part of a merged mesh this frame.</summary>
+    public bool IsBatched(MeshRenderer renderer) =>
+        _tracks.TryGetValue(renderer, out var track) && track.Batch is { mesh: not null };
+
+    /// <summary>Follows this frame's running renderers and makes again the groups that changed.</summary>
+    public void Update(List<MeshRenderer> running)
+    {
+        _frame++;
+        foreach (var renderer in running)
+            Follow(renderer);
+        _gone.Clear();
+        foreach (var (renderer, track) in _tracks)
+            if (track.SeenFrame != _frame)
+                _gone.Add(renderer);
+        foreach (var renderer in _gone)
+        {
+            Leave(_tracks[renderer]);
+            _tracks.Remove(renderer);
+        }
+        foreach (var (_, track) in _tracks)
+            if (track.Batch == null && !track.Moves && track.StillFrames >= SettleFrames)
+                Join(track);
+        _batches.Clear();
+        _empty.Clear();
+        foreach (var (key, group) in _groups)
+        {
+            if (group.dirty) Rebuild(group);
+            if (group.mesh != null) _batches.Add(group);
+            if (group.members.Count == 0) _empty.Add(key);
+        }
+        // A group nobody belongs to any more (its level was unloaded) goes.
+        foreach (var key in _empty)
+            _groups.Remove(key);
+    }
+
+    void Follow(MeshRenderer renderer)
+    {
+        if (!renderer.isActiveAndEnabled) return;
+        var matrix = renderer.localToWorldMatrix;
+        var material = renderer.sharedMaterial;
+        if (material.color.a < 1 || matrix.GetDeterminant() <= 0) return;
+        var surface = Surface.Of(material);
+        var mesh = renderer.mesh;
+        var layer = renderer.gameObject.layer;
+        if (!_tracks.TryGetValue(renderer, out var track))
+            _tracks[renderer] = track = new Track { Matrix = matrix, Mesh = mesh, Surface = surface, Layer = layer };
+        track.SeenFrame = _frame;
+        if (track.Matrix == matrix && ReferenceEquals(track.Mesh, mesh) && track.Surface == surface && track.Layer == layer)
+        {
+            track.StillFrames++;
+            return;
+        }
+        if (track.StillFrames >= SettleFrames) track.Moves = true;
+        Leave(track);
+        (track.Matrix, track.Mesh, track.Surface, track.Layer, track.StillFrames) = (matrix, mesh, surface, layer, 0);
+    }
+
+    void Join(Track track)
+    {
+        var key = (track.Surface, track.Layer);
+        if (!_groups.TryGetValue(key, out var group))
+            _groups[key] = group = new StaticBatch(track.Surface.ToMaterial(), track.Layer);
+        track.Batch = group;
+        group.dirty = true;
+    }
+
+    void Leave(Track track)
+    {
+        if (track.Batch == null) return;
+        track.Batch.dirty = true;
+        track.Batch = null;
+    }
+
+    void Rebuild(StaticBatch group)
+    {
+        group.members.Clear();
+        foreach (var (renderer, track) in _tracks)
+            if (ReferenceEquals(track.Batch, group))
+                group.members.Add(renderer);
+        group.Rebuild();
+    }
+}
