@@ -45,7 +45,7 @@ public sealed partial class LevelEditor : Behaviour
         editor._files = files;
         editor._editing = new LevelEditing(new EditHistory(level));
         editor._camera = EditorCamera.Create(0, 2.5f, 16);
-        editor._panel = EditorPanel.Create(PartPalette.Entries, editor.Arm, editor.AddToCatalogue);
+        editor._panel = EditorPanel.Create(PartPalette.For(PartPalette.LookOf(level)), editor.Arm, editor.AddToCatalogue);
         editor._editing.History.Changed += command =>
         {
             editor.Rebuild();

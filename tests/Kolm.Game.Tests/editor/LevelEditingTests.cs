@@ -98,6 +98,26 @@ public sealed class LevelEditingTests : GameTest
         Assert.Equal(before, editing.History.Level.Write());
     }
 
+    [Theory]
+    [InlineData("1", "Levels/Parts", "Levels/Parts/LedgeTeal")]
+    [InlineData("30", "Levels/Parts/Office", "Levels/Parts/Office/LedgeAlt")]
+    public void The_palette_offers_the_look_of_the_level_and_knows_its_parts_in_every_look(string id, string look, string secondLedge)
+    {
+        var editing = Open(id);
+        Assert.Equal(look, PartPalette.LookOf(editing.History.Level));
+
+        var palette = PartPalette.For(look);
+        var ledge = palette.Single(e => e.Label == "Second ledge");
+        Assert.Equal(secondLedge, ledge.Template);
+        Assert.Equal("LevelObjects/Saw", palette.Single(e => e.Label == "Saw").Template);
+        var placed = editing.Place(ledge, new Vector3(0, 3, -0.2f));
+
+        Assert.Equal(secondLedge, editing.TemplateOf(placed));
+        editing.Resize(placed, 2, 0.3f);
+        Assert.Same(PartPalette.Entries.Single(e => e.Label == "Second ledge"), PartPalette.Of(secondLedge));
+        Assert.Null(PartPalette.Of("Levels/Parts/Office/Sky"));
+    }
+
     [Fact]
     public void A_new_edit_after_an_undo_drops_the_undone_ones_and_leaves_the_level_unsaved()
     {

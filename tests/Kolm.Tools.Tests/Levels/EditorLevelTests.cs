@@ -56,7 +56,7 @@ public class EditorLevelTests
             editor.Editing.Place(Entry("Silver coin"), new Vector3(0.3f, 1.4f, 0));
             var saw = editor.Editing.Place(Entry("Saw"), new Vector3(-1.5f, 5, 0));
             editor.Editing.SetTunable(saw, editor.Editing.TunablesOf(saw)[0], 2);
-            editor.Editing.Place(Entry("Teal ledge"), new Vector3(-1.5f, 2.5f, -0.2f));
+            editor.Editing.Place(Entry("Second ledge"), new Vector3(-1.5f, 2.5f, -0.2f));
 
             editor.StartPlay(record: true);
             var frames = 0;
