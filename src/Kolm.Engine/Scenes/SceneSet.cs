@@ -15,6 +15,7 @@ internal sealed class SceneSet
     }
 
     public readonly SceneCatalog Catalog = new();
+    public readonly CanvasRegistry Canvases = new();
     public Scene DontDestroy { get; }
     public Scene activeScene { get; private set; }
     public IReadOnlyList<Scene> Loaded => _loaded;

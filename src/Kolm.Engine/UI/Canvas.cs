@@ -37,6 +37,8 @@ public sealed class Canvas : Behaviour
     float _planeDistance = 100;
     Camera? _worldCamera;
 
+    public Canvas() => GameEngine.Current.Scenes.Canvases.Add(this);
+
     public Vector2 referenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
     public ScreenMatchMode screenMatchMode { get => _screenMatchMode; set => _screenMatchMode = value; }
     /// <summary>With <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 scales by the width, 1 by the height.</summary>
@@ -110,7 +112,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Fills <paramref name="canvases"/> with <see cref="drawingCanvases"/> without allocating (the list grows once).</summary>
     internal static void CollectDrawing(List<Canvas> canvases)
     {
-        SceneSearch.Collect(canvases);
+        var scenes = GameEngine.Current.Scenes;
+        scenes.Canvases.Collect(scenes, canvases);
         canvases.RemoveAll(DrawsNotOnItsOwn);
         StableSort.By(canvases, SortingOrderOf);
     }

@@ -34,6 +34,26 @@ public sealed class DrawListTests : UITest
     }
 
     [Fact]
+    public void Canvases_of_equal_order_follow_the_scenes_as_they_are_now_not_the_order_they_were_made()
+    {
+        var kept = MakeCanvas("Kept");
+        var first = MakeCanvas("First");
+        var holder = new GameObject("Holder");
+        var nested = MakeCanvas("Nested");
+        nested.transform.SetParent(holder.transform);
+        nested.overrideSorting = true;
+        var hidden = MakeCanvas("Hidden");
+        var gone = MakeCanvas("Gone");
+        Object.DontDestroyOnLoad(kept.gameObject);
+        first.transform.SetAsFirstSibling();
+        holder.transform.SetSiblingIndex(1);
+        hidden.gameObject.SetActive(false);
+        Object.DestroyImmediate(gone.gameObject);
+
+        Assert.Equal(["First", "Nested", "Canvas", "Kept"], Canvas.drawingCanvases.Select(c => c.name));
+    }
+
+    [Fact]
     public void Hidden_disabled_clear_and_empty_graphics_are_left_out()
     {
         Paint("Shown", Canvas, Color.white);
