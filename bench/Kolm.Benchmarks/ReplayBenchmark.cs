@@ -12,7 +12,7 @@ namespace Kolm.Benchmarks;
 /// <summary>
 /// Every level of the catalogue replayed headless through its recorded solution, as fast as the machine allows:
 /// the game starts in full for each level. The "Sim/Wall" column is the game time simulated per wall-clock second.
-/// Target: at least 50× real time.
+/// Target: at least 250× real time.
 /// </summary>
 [Config(typeof(Config))]
 [MemoryDiagnoser]
