@@ -30,7 +30,7 @@ public class LevelsCommandTests
         var levels = Path.Combine(copy.Path, "Levels");
         File.Delete(Path.Combine(levels, "Solutions", "Level3.json"));
         Spoil(Path.Combine(levels, "Level4.json"), "\"Levels/Parts/Balcony\"", "\"Levels/Parts/Ledge\"");
-        Spoil(Path.Combine(levels, "Level4.json"), "\"name\": \"Item\", \"transform\": {\"position\": [-0.4, 4.9,", "\"name\": \"Item\", \"transform\": {\"position\": [0.9, 4.9,");
+        Spoil(Path.Combine(levels, "Level4.json"), "\"name\": \"Item\", \"transform\": {\"position\": [-0.4, 5.1,", "\"name\": \"Item\", \"transform\": {\"position\": [0.9, 5.1,");
         Spoil(Path.Combine(levels, "Level5.json"), "{\"type\": \"Level\"}", "{\"type\": \"Levl\"}");
         Spoil(Path.Combine(levels, "Level1.json"), "\"name\": \"TutorialHint\"", "\"name\": \"Hint\"");
         Spoil(Path.Combine(levels, "Solutions", "Level6.json"), "\"Release\"", "\"Hold\", \"seconds\": 0.1");

@@ -46,26 +46,31 @@ public sealed class LootItem : LootBase
             Destroy(box);
     }
 
-    // The parts below the instance are laid flat first and the instance measured at unit scale, so the largest side
-    // of the first mesh fits the view's box whatever scales and offsets the model was authored with.
+    // The model keeps the layout its parts were authored with (a hat's brim under its crown, a pair of shoes side by
+    // side): the instance is measured at unit scale over all its meshes, scaled so the largest side of that box fits
+    // the view's box, and moved so the box's centre sits on the view.
     private void Fit(Transform model)
     {
         var renderers = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         Error.Verify(renderers.Length > 0, "Item model {0} has no mesh renderer", model.name);
         var box = View.GetComponent<BoxCollider>();
         Error.Verify(box != null, "Item view of {0} has no box collider to fit the model in", name);
-        foreach (var below in model.GetComponentsInChildren<Transform>(includeInactive: true))
-        {
-            if (below == model)
-                continue;
-            below.localPosition = Vector3.Zero;
-            below.localRotation = Quaternion.Identity;
-            below.localScale = Vector3.One;
-        }
         model.localScale = Vector3.One;
-        var s = renderers[0].bounds.size / Vector3.Abs(View.lossyScale);
+        var s = BoxAround(renderers).size / Vector3.Abs(View.lossyScale);
         model.localScale = box.size / MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        model.position += View.position - BoxAround(renderers).center;
+    }
+
+    private static Bounds BoxAround(MeshRenderer[] renderers)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         foreach (var renderer in renderers)
-            renderer.transform.position += model.position - renderer.bounds.center;
+        {
+            var bounds = renderer.bounds;
+            min = Vector3.Min(min, bounds.min);
+            max = Vector3.Max(max, bounds.max);
+        }
+        return Bounds.FromMinMax(min, max);
     }
 }

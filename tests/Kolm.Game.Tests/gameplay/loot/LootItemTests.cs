@@ -9,12 +9,14 @@ namespace Kolm.Game.Tests.gameplay.loot;
 
 public sealed class LootItemTests : GameTest
 {
-    // A level model authored off-centre and out of scale: a hemisphere (its mesh centre above its pivot) on a moved,
-    // turned and stretched child of a scaled root.
+    // A level model authored off-centre and out of scale: a hat of two parts, a hemisphere crown (its mesh centre above
+    // its pivot) on a moved, turned and stretched child of a scaled root, and a flat brim below it.
     private static AssetFolder Model() => new AssetFolder().Write("SkinParts/World/cap.json", """
         { 'name': 'cap', 'transform': { 'scale': [3, 3, 3] }, 'components': [ { 'type': 'PlayerSkinPart' } ],
           'children': [ { 'name': 'Shell', 'transform': { 'position': [3, 1, 0], 'rotation': [0, 0, 30], 'scale': [2, 1, 0.5] },
-                          'components': [ { 'type': 'MeshRenderer', 'fields': { '_primitive': 'Hemisphere' } } ] } ] }
+                          'components': [ { 'type': 'MeshRenderer', 'fields': { '_primitive': 'Hemisphere' } } ] },
+                        { 'name': 'Brim', 'transform': { 'position': [3, 0, 0], 'scale': [4, 0.1, 1] },
+                          'components': [ { 'type': 'MeshRenderer', 'fields': { '_primitive': 'Box' } } ] } ] }
         """);
 
     private static ConfSkinPart Part(uint id, EnumSkinPart part = EnumSkinPart.HAT) => new()
@@ -44,7 +46,7 @@ public sealed class LootItemTests : GameTest
     }
 
     [Fact]
-    public void A_loaded_item_is_fitted_into_the_view_box_centred_and_loses_the_box()
+    public void A_loaded_item_keeps_its_parts_layout_fitted_into_the_view_box_centred_and_loses_the_box()
     {
         using var assets = Model();
         var level = new GameObject("Level").transform;
@@ -55,10 +57,16 @@ public sealed class LootItemTests : GameTest
         Assert.Equal("@skin_parts/p1", item.SkinPart!.Config!.strid);
         Assert.Single(item.View.Cast<Transform>());
         Assert.Null(item.View.GetComponent<BoxCollider>());
-        var renderer = item.SkinPart.GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
-        var box = renderer.bounds;
-        Assert.Equal(0.8f, MathF.Max(box.size.X, MathF.Max(box.size.Y, box.size.Z)), 3);
-        Assert.True(Vector3.Distance(item.View.position, box.center) < 1e-4f);
+        var renderers = item.SkinPart.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        var shell = renderers.Single(r => r.name == "Shell").bounds;
+        var brim = renderers.Single(r => r.name == "Brim").bounds;
+        var whole = Bounds.FromMinMax(Vector3.Min(shell.min, brim.min), Vector3.Max(shell.max, brim.max));
+        Assert.Equal(0.8f, MathF.Max(whole.size.X, MathF.Max(whole.size.Y, whole.size.Z)), 3);
+        Assert.True(Vector3.Distance(item.View.position, whole.center) < 1e-4f);
+        // As authored: the brim is the widest part and lies under the crown's centre, not stacked on it.
+        Assert.Equal(0.8f, brim.size.X, 3);
+        Assert.True(brim.center.Y < shell.center.Y - 0.05f);
+        Assert.True(shell.size.X < brim.size.X);
     }
 
     [Fact]
