@@ -15,6 +15,17 @@ internal static class GameWindowShot
     /// </summary>
     public static Raylib_cs.Color Take(string shot, Action<GameEngine> show, int x, int y)
     {
+        var pixel = default(Raylib_cs.Color);
+        Take(shot, show, image => pixel = Raylib.GetImageColor(image, x, y));
+        return pixel;
+    }
+
+    /// <summary>
+    /// As above in a window of <paramref name="width"/>×<paramref name="height"/> (the default window when null), handing the
+    /// written image to <paramref name="check"/>.
+    /// </summary>
+    public static void Take(string shot, Action<GameEngine> show, Action<Raylib_cs.Image> check, int? width = null, int? height = null)
+    {
         using var data = new TempFolder();
         var previousData = Application.persistentDataPath;
         Application.persistentDataPath = data.Path;
@@ -22,6 +33,8 @@ internal static class GameWindowShot
         {
             var engine = GameEngine.Create();
             using var window = new RaylibWindow(debug: false, vsync: false);
+            if (width is { } w && height is { } h)
+                Raylib.SetWindowSize(w, h);
             engine.AddSystem(new RenderingSystem(window.Renderer));
             // The scene names the game's components: their assembly must be loaded before it.
             System.Reflection.Assembly.Load("Kolm.Game");
@@ -42,7 +55,7 @@ internal static class GameWindowShot
             var image = Raylib.LoadImage(path);
             try
             {
-                return Raylib.GetImageColor(image, x, y);
+                check(image);
             }
             finally
             {

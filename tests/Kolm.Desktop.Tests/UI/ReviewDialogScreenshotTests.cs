@@ -16,52 +16,22 @@ public class ReviewDialogScreenshotTests
     public void The_review_prompt_draws_its_card_with_the_picked_stars_lit(int width, int height)
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
-        using var data = new TempFolder();
-        var previousData = Application.persistentDataPath;
-        Application.persistentDataPath = data.Path;
-        try
+        ReviewDialog? dialog = null;
+        GameWindowShot.Take($"ReviewDialog-{width}x{height}", _ =>
         {
-            var engine = GameEngine.Create();
-            using var window = new RaylibWindow(debug: false, vsync: false);
-            Raylib.SetWindowSize(width, height);
-            engine.AddSystem(new RenderingSystem(window.Renderer));
-            System.Reflection.Assembly.Load("Kolm.Game");
-            SceneManager.LoadScene("game");
-            for (var frame = 0; frame < 10; frame++)
-                engine.Tick(1 / 60f);
-            var dialog = ReviewDialog.Show(_ => { });
+            dialog = ReviewDialog.Show(_ => { });
             dialog.Pick(4);
-
-            var path = GameWindowsScreenshotTests.ShotPath($"ReviewDialog-{width}x{height}");
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.Delete(path);
-            for (var frame = 0; frame < 20; frame++)
-            {
-                window.BeginFrame(frame == 19 ? path : null);
-                engine.Tick(1 / 60f);
-            }
-
-            var image = Raylib.LoadImage(path);
-            try
-            {
-                Assert.Equal((width, height), (image.Width, image.Height));
-                var title = dialog.Title.rectTransform.GetScreenRect();
-                var card = Raylib.GetImageColor(image, (int)title.x + 4, Centre(dialog.Title.rectTransform).y);
-                Assert.True(card.R > 230 && card.G > 230 && card.B > 210, $"no cream card behind the title: {card.R},{card.G},{card.B}");
-                var lit = At(image, dialog.StarButton(4));
-                Assert.True(lit.R > 220 && lit.G > 150 && lit.B < 120, $"the fourth star is not lit: {lit.R},{lit.G},{lit.B}");
-                var unlit = At(image, dialog.StarButton(5));
-                Assert.True(Math.Abs(unlit.R - unlit.B) < 30, $"the fifth star is lit: {unlit.R},{unlit.G},{unlit.B}");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
+        }, image =>
         {
-            Application.persistentDataPath = previousData;
-        }
+            Assert.Equal((width, height), (image.Width, image.Height));
+            var title = dialog!.Title.rectTransform.GetScreenRect();
+            var card = Raylib.GetImageColor(image, (int)title.x + 4, Centre(dialog.Title.rectTransform).y);
+            Assert.True(GameWindowShot.IsCream(card), $"no cream card behind the title: {card.R},{card.G},{card.B}");
+            var lit = At(image, dialog.StarButton(4));
+            Assert.True(lit.R > 220 && lit.G > 150 && lit.B < 120, $"the fourth star is not lit: {lit.R},{lit.G},{lit.B}");
+            var unlit = At(image, dialog.StarButton(5));
+            Assert.True(Math.Abs(unlit.R - unlit.B) < 30, $"the fifth star is lit: {unlit.R},{unlit.G},{unlit.B}");
+        }, width, height);
     }
 
     private static Raylib_cs.Color At(Raylib_cs.Image image, Button button)
