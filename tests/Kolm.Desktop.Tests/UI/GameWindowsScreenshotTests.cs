@@ -19,32 +19,8 @@ public class GameWindowsScreenshotTests
     {
         Skip.IfNot(RaylibWindow.HasDisplay(), "no display: run under xvfb-run (apt-get install xvfb xauth)");
 
-        var middle = GameWindowShot.Take(name, _ => Show(name), 270, 480);
+        var middle = GameWindowShot.Take(name, _ => WindowShapesScreenshotTests.Show(name), 270, 480);
 
         Assert.True(GameWindowShot.IsCream(middle), $"no cream panel: {middle.R},{middle.G},{middle.B}");
-    }
-
-    private static void Show(string name)
-    {
-        switch (name)
-        {
-            case "WinWindow":
-                Kolm.G.Instance!.Session!.AddEarnedCoins(24);
-                Kolm.UI.Show<Kolm.WinWindow>();
-                break;
-            case "LoseWindow":
-                Kolm.UI.Show<Kolm.LoseWindow>();
-                break;
-            case "SettingsWindow":
-                Kolm.UI.Show<Kolm.SettingsWindow>();
-                break;
-            case "TestPlayWindow":
-                Kolm.UI.Show<Kolm.TestPlayWindow>();
-                break;
-            default:
-                Kolm.UI.Show<Kolm.SettingsWindow>();
-                Kolm.UI.Show<Kolm.GDPRWindow>();
-                break;
-        }
     }
 }

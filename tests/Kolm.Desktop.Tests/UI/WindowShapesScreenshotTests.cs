@@ -92,7 +92,8 @@ public class WindowShapesScreenshotTests
         }
     }
 
-    private static void Show(string scene)
+    /// <summary>Shows the windows of a named scene over the game; the window screenshot tests share these scenes.</summary>
+    internal static void Show(string scene)
     {
         switch (scene)
         {
@@ -111,6 +112,9 @@ public class WindowShapesScreenshotTests
             case "GDPRWindow":
                 Kolm.UI.Show<Kolm.SettingsWindow>();
                 Kolm.UI.Show<Kolm.GDPRWindow>();
+                break;
+            case "TestPlayWindow":
+                Kolm.UI.Show<Kolm.TestPlayWindow>();
                 break;
             case "MarketUI":
                 Kolm.Save.Inventory.SetConsumableItem(Kolm.EnumConsumable.COIN, 420);
