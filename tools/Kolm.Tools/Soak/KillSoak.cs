@@ -13,20 +13,19 @@ namespace Kolm.Tools.Soak;
 /// new state at its saves. The run is killed (SIGKILL) at a random moment: an equal share of the kills anywhere from
 /// launch to the last save, and within 30 ms either side of each save's moment, timed from the log line that comes
 /// shortly before it (the launch for the quit save of a run without a level, the win for the level save, the level
-/// save for the quit save after it) by the gap earlier runs showed. After each kill the save must decrypt with the folder's device id and hold the old state or the new one
-/// (the new one once a save's log line has come); no save may have been moved aside as unreadable, the preferences
-/// must still parse, and the device id must not change.
+/// save for the quit save after it) by the gap earlier runs showed. After each kill the save must decrypt with the
+/// folder's device id and hold the old state or the new one (the new one once a save's log line has come); no save
+/// may have been moved aside as unreadable, the preferences must still parse, and the device id must not change.
 /// </summary>
 internal sealed class KillSoak(string kolm, string dataDir, int seed, string? level, TextWriter output)
 {
     private const int FRAMES = 120;
     private const double NEAR_SAVE_MS = 30;
     private const double AFTER_SAVE_MS = 30;
-    private static readonly TimeSpan RUN_LIMIT = TimeSpan.FromMinutes(2);
     // Game time a replay runs after its solution: the finish scene, the interstitial and the offer's delay, then the quit.
     private const float AFTER_SOLUTION_SECONDS = 25;
-
     private const string SAVE_LINE = "Saved to file: ";
+    private static readonly TimeSpan RUN_LIMIT = TimeSpan.FromMinutes(2);
 
     private readonly System.Random _random = new(seed);
     private readonly string[] _saveNames = level == null ? ["save"] : ["level save", "quit save"];
@@ -75,7 +74,7 @@ internal sealed class KillSoak(string kolm, string dataDir, int seed, string? le
             _kills[moment] = _kills.GetValueOrDefault(moment) + 1;
             leftovers.UnionWith(Directory.GetFiles(dataDir).Select(Path.GetFileName)
                 .Where(f => f!.Contains(SaveFileSwap.TEMP_MARK) || f.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal))!);
-            if (Check(trial, coins, coins + 1 + (uint)levelCoins, mustBeNew: !run.Finished && run.SavesAtMs.Count > 0, secret, deviceId) is { } isNew)
+            if (Check(trial, coins, coins + 1 + (uint)levelCoins, mustBeNew: run.SavesAtMs.Count > 0, secret, deviceId) is { } isNew)
                 states[isNew ? 1 : 0]++;
         }
         output.WriteLine($"{trials} kills of `kolm {string.Join(' ', GameArguments())}` around its saves in {watch.Elapsed.TotalSeconds:F0} s (seed {seed}"
