@@ -1,5 +1,6 @@
 using Kolm.Desktop.Devices;
 using Kolm.Desktop.Rendering;
+using Kolm.Desktop.UI;
 using Kolm.Engine;
 using Raylib_cs;
 
@@ -34,13 +35,18 @@ internal sealed class RaylibWindow : IHostWindow
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The fonts need no window: their rasterising on a worker runs while the window system makes the window.
+        var fonts = new FontLibrary();
         Raylib.InitWindow(size?.Width ?? Screen.DefaultWidth, size?.Height ?? Screen.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
+        {
+            fonts.Dispose();
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
-        _renderer = new RaylibRenderer(showFrameRate: debug);
+        _renderer = new RaylibRenderer(showFrameRate: debug, fonts);
         _audio = new RaylibAudioDevice();
     }
 
