@@ -6,8 +6,9 @@ namespace Kolm.Desktop.Hosting;
 /// <summary>
 /// Start-up work that needs neither the window nor the engine, run on a worker while the main thread waits for the
 /// window system to open the window: the game's assembly loaded and its component types indexed, and the scenes,
-/// templates and materials start-up and the first level read parsed into the shared per-process caches. The main
-/// thread never waits for it: whatever it reaches first it does itself, as without the worker.
+/// templates and materials start-up and the first level read parsed into the shared per-process caches, and the
+/// physics stepped in a throwaway world. The main thread never waits for it: whatever it reaches first it does itself,
+/// as without the worker.
 /// </summary>
 internal static class StartUpWarmer
 {
@@ -24,5 +25,6 @@ internal static class StartUpWarmer
         ResourcePreloader.IndexTypes();
         foreach (var (folder, withSubfolders) in Folders)
             ResourcePreloader.Parse(folder, withSubfolders);
+        Physics.WarmUp();
     });
 }
