@@ -6,7 +6,8 @@ namespace Kolm.Engine;
 /// Fills ahead of need the per-process caches that loading scenes and templates reads: the indices of component and
 /// data-asset types by name, and the parsed JSON of the files in resource folders. Meant for a worker while the main
 /// thread opens the window: both caches are thread-safe, and a file the main thread reaches first it parses itself.
-/// Makes no objects and touches no engine.
+/// Makes no objects, touches no engine and only parses: reading the documents stays with the main thread, since a
+/// document remembers the last string read from it without a lock.
 /// </summary>
 public static class ResourcePreloader
 {
