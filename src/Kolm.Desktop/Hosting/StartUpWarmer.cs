@@ -6,7 +6,7 @@ namespace Kolm.Desktop.Hosting;
 /// <summary>
 /// Start-up work that needs neither the window nor the engine, run on a worker while the main thread waits for the
 /// window system to open the window: the game's assembly loaded and its component types indexed, the scenes,
-/// templates and materials start-up reads and the level files (about 1.5 MB of JSON in all, parsed in about 100 ms
+/// templates and materials start-up reads and the level files (about 1.5 MB of JSON in all, parsed in about 80 ms
 /// here) parsed into the shared per-process caches, and the physics stepped in a throwaway world. The main thread never waits for it: whatever it reaches first it does itself,
 /// as without the worker.
 /// </summary>
