@@ -11,9 +11,15 @@ internal static class TypeIndex
 {
     private static readonly object _lock = new();
     private static readonly Dictionary<Type, Dictionary<string, List<Type>>> _byBase = new();
-    private static readonly HashSet<Assembly> _seen = new();
+    // Noted as they load, so a look-up sees them; listing the assemblies on every look-up cost more than the look-up.
+    private static readonly List<Assembly> _loaded = new();
     // The names of the assemblies the indices looked through: a newly loaded assembly referring to one may subclass.
     private static readonly HashSet<string> _indexed = new(StringComparer.Ordinal);
+
+    static TypeIndex() => AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+    {
+        lock (_lock) _loaded.Add(e.LoadedAssembly);
+    };
 
     /// <summary>The one concrete <paramref name="baseType"/> subclass named <paramref name="name"/>.</summary>
     /// <exception cref="TemplateException">No such type, or several share the simple name.</exception>
@@ -39,15 +45,14 @@ internal static class TypeIndex
 
     private static Dictionary<string, List<Type>> IndexOf(Type baseType)
     {
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length != _seen.Count)
+        if (_loaded.Count > 0)
         {
-            var added = assemblies.Where(_seen.Add).ToList();
-            if (added.Any(a => ReferencedNames(a).Any(_indexed.Contains)))
+            if (_loaded.Any(a => ReferencedNames(a).Any(_indexed.Contains)))
                 _byBase.Clear();
+            _loaded.Clear();
         }
         if (!_byBase.TryGetValue(baseType, out var index))
-            _byBase[baseType] = index = Build(baseType, assemblies);
+            _byBase[baseType] = index = Build(baseType, AppDomain.CurrentDomain.GetAssemblies());
         return index;
     }
 
