@@ -42,7 +42,8 @@ public sealed record HostOptions
           --screenshot FILE  write a PNG of the last frame (frame N of --frames, else frame 1) and quit
           --seed N           seed the engine's random numbers
           --level ID         start straight into the level template Levels/Level{ID} (e.g. 5, or sandbox)
-          --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID})
+          --replay           with --level: play the level's recorded solution (Levels/Solutions/Level{ID});
+                             after a win, decline the video offer, which banks the coins and saves
           --edit ID          open level ID in the level editor (a new level when there is none)
           --debug            show the frame rate and raylib's own log; F1 opens the test window
           --enable LIST      with --debug: turn on switched-off features, comma-separated names from

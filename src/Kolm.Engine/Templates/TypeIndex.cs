@@ -7,7 +7,13 @@ internal static class TypeIndex
 {
     private static readonly object _lock = new();
     private static readonly Dictionary<Type, Dictionary<string, List<Type>>> _byBase = new();
-    private static int _assemblyCount;
+    // Set when an assembly loads, so the index is built again; listing the assemblies on every look-up cost more than the look-up.
+    private static bool _stale = true;
+
+    static TypeIndex() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    {
+        lock (_lock) _stale = true;
+    };
 
     /// <summary>The one concrete <paramref name="baseType"/> subclass named <paramref name="name"/>.</summary>
     /// <exception cref="TemplateException">No such type, or several share the simple name.</exception>
@@ -16,13 +22,12 @@ internal static class TypeIndex
         List<Type>? found;
         lock (_lock)
         {
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (assemblies.Length != _assemblyCount)
+            if (_stale)
             {
                 _byBase.Clear();
-                _assemblyCount = assemblies.Length;
+                _stale = false;
             }
-            if (!_byBase.TryGetValue(baseType, out var index)) _byBase[baseType] = index = Build(baseType, assemblies);
+            if (!_byBase.TryGetValue(baseType, out var index)) _byBase[baseType] = index = Build(baseType, AppDomain.CurrentDomain.GetAssemblies());
             index.TryGetValue(name, out found);
         }
         return found switch

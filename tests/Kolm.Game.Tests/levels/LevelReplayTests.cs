@@ -38,6 +38,30 @@ public sealed class LevelReplayTests : GameTest
         Assert.DoesNotContain(EngineLog.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
+    [Fact]
+    public void After_a_replayed_win_the_offer_is_declined_so_the_coins_are_banked_and_saved()
+    {
+        const uint level = 1;
+        var run = HeadlessReplay.Start(Engine, level, HeadlessReplay.RecordedSolution(level), seed: RANDOM_SEED);
+        var save = Path.Combine(Application.persistentDataPath, Settings.DATA_FILE);
+        for (var frame = 0; frame < 3000 && run.Result == null; frame++)
+            Engine.Tick(HeadlessReplay.FRAME_SECONDS);
+        Assert.Equal(EnumLevelResult.WIN, run.Result);
+        var before = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
+        var earned = G.Instance!.Session!.EarnedCoins;
+        Assert.True(earned > 0);
+        Assert.False(File.Exists(save));
+
+        // The interstitial plays for its seconds and the offer's "No thanks" shows after its delay.
+        for (var frame = 0; frame < 900 && UI.IsVisible<WinWindow>(); frame++)
+            Engine.Tick(HeadlessReplay.FRAME_SECONDS);
+
+        Assert.False(UI.IsVisible<WinWindow>());
+        Assert.Equal(before + (uint)earned, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.True(File.Exists(save), "banking the replayed win wrote no save");
+        Assert.Equal(level, G.Instance.Session.LevelId);
+    }
+
     public override void Dispose()
     {
         Input.Reset();

@@ -3,7 +3,8 @@ namespace Kolm;
 /// <summary>
 /// A coin bonus for time spent away: a save stores the time of the save, and the first trusted time after a load
 /// fixes the span away since then. The bonus is <see cref="ConfOfflineReward.bonusPerHour"/> for each whole hour of
-/// it, at most <see cref="MAX_HOURS"/>; nothing while the span is unknown. A claim clears the span.
+/// it, at most <see cref="MAX_HOURS"/>; nothing while the span is unknown. A claim clears the span; until then a save
+/// stores a time earlier by the span not yet claimed, so the next load offers it again, together with the new time away.
 /// </summary>
 public sealed class OfflineReward : ITimeReward
 {
@@ -63,7 +64,8 @@ public sealed class OfflineReward : ITimeReward
             FixAwaySpan();
     }
 
-    public void Save(DataGame data) => data.timeRewards.offline.lastEntryTime = StoredTime.Write(NetTime.Time);
+    public void Save(DataGame data) =>
+        data.timeRewards.offline.lastEntryTime = StoredTime.Write(NetTime.Time - CalculateOfflineTime());
 
     private void OnTimeAvailability(bool available)
     {

@@ -6,7 +6,8 @@ namespace Kolm;
 
 /// <summary>
 /// The bonus for time away: the coin amount with a video that multiplies it. Skipping takes the amount once; either
-/// way the coins fly to the counter and the main window comes back.
+/// way the coins fly to the counter and the main window comes back. The live offline reward counts as claimed only
+/// when its coins are added, so a window left open by a quit offers the bonus again at the next start.
 /// </summary>
 public sealed class OfflineWindow : ParameterWindow<int>
 {
@@ -69,6 +70,7 @@ public sealed class OfflineWindow : ParameterWindow<int>
         ProductStatistics.ResourcesEvent(EnumProductResourcesFlow.SOURCES, RESOURCE_CURRENCY, coins, RESOURCE_ITEM_TYPE,
             EnumConsumable.COIN.GetID().ToString(CultureInfo.InvariantCulture));
         Save.Inventory.AddConsumableItem(EnumConsumable.COIN, coins);
+        (G.Instance?.TimeRewards.Offline as OfflineReward)?.Claim();
     }
 
     private IEnumerator Closing()

@@ -67,6 +67,22 @@ public sealed class OfflineRewardTests : GameTest
     }
 
     [Fact]
+    public void A_save_before_the_claim_keeps_the_span_not_yet_claimed_and_adds_the_next_time_away()
+    {
+        var reward = RoundTrip(TimeSpan.FromHours(5));
+        _clock.Advance(TimeSpan.FromMinutes(40));
+
+        var data = new DataGame();
+        reward.Save(data);
+        _clock.Advance(TimeSpan.FromHours(2));
+        var next = new OfflineReward(_config);
+        next.Load(data);
+
+        Assert.Equal(TimeSpan.FromHours(7), next.CalculateOfflineTime());
+        Assert.Equal(140u, next.RewardAmount);
+    }
+
+    [Fact]
     public void Nothing_is_offered_while_trusted_time_is_unknown_and_the_span_is_fixed_when_it_arrives()
     {
         var data = new DataGame();

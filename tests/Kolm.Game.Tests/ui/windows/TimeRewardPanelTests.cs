@@ -93,19 +93,27 @@ public sealed class LiveTimeRewardPanelTests : GameTest
     }
 
     [Fact]
-    public void The_offline_entry_offers_the_bonus_for_the_time_away_since_the_last_save_once()
+    public void The_offline_bonus_is_claimed_with_its_coins_so_a_quit_with_the_window_open_keeps_it_and_a_paid_one_is_not_offered_again()
     {
+        var coins = Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN);
         var root = Restart(TimeSpan.FromHours(5));
-        var offline = Assert.IsType<OfflineReward>(root.TimeRewards.Offline);
-        Assert.Equal(100u, offline.RewardAmount);
+        Assert.Equal(100u, Assert.IsType<OfflineReward>(root.TimeRewards.Offline).RewardAmount);
 
         new OfflineTestAction().Run();
-
         Assert.Equal(100, UI.Get<OfflineWindow>()!.BonusAmount);
-        Assert.Equal(0u, offline.RewardAmount);
-        UI.Close<OfflineWindow>();
-        Run(30);
+        root = Restart(TimeSpan.FromHours(1));
+
+        var offline = Assert.IsType<OfflineReward>(root.TimeRewards.Offline);
+        Assert.Equal(120u, offline.RewardAmount);
+        Assert.Equal(coins, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
         new OfflineTestAction().Run();
-        Assert.Equal(0, UI.Get<OfflineWindow>()!.BonusAmount);
+        UI.Get<OfflineWindow>()!.OnRewardSectionResult(EnumRewardResult.SKIP);
+        Assert.Equal(coins + 120, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
+        Assert.Equal(0u, offline.RewardAmount);
+        Run(30);
+
+        root = Restart(TimeSpan.Zero);
+        Assert.Equal(0u, Assert.IsType<OfflineReward>(root.TimeRewards.Offline).RewardAmount);
+        Assert.Equal(coins + 120, Save.Inventory.GetConsumableItemAmount(EnumConsumable.COIN));
     }
 }

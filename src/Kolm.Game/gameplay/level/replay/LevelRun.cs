@@ -1,4 +1,5 @@
 using System.Collections;
+using Kolm.Mediation.Simulated;
 
 namespace Kolm;
 
@@ -6,7 +7,8 @@ namespace Kolm;
 /// Runs one chosen level in the session (`kolm --level ID`): once start-up has made the session it pins the session
 /// to the level and loads it under the main window. With a solution it then launches the level itself and plays the
 /// solution through the joystick window's control, in place of the device's input, until the level ends; the device
-/// gets the input back then.
+/// gets the input back then. After a win it goes on as a player who wants no video: it closes the interstitial once
+/// it may be closed and presses the offer's "No thanks", which banks the coins and writes the save.
 /// </summary>
 public sealed class LevelRun : Behaviour
 {
@@ -81,6 +83,34 @@ public sealed class LevelRun : Behaviour
             PlayedSeconds = Time.time - _launchTime;
             yield return null;
         }
+        if (Result == EnumLevelResult.WIN)
+            yield return DeclineTheOffer();
+    }
+
+    private static IEnumerator DeclineTheOffer()
+    {
+        if (UI.Get<WinWindow>() is not { } win)
+            yield break;
+        var skips = win.GetComponentsInChildren<SkipButton>(includeInactive: true);
+        var ads = FindObjectOfType<HouseAdsView>();
+        while (UI.IsVisible<WinWindow>())
+        {
+            if (ads != null && ads.OverlayObject.activeInHierarchy)
+                Press(ads.CloseButton);
+            else if (Array.Find(skips, s => IsPressable(s.Button)) is { } skip)
+            {
+                Press(skip.Button);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    private static bool IsPressable(Button button) => button.isActiveAndEnabled && button.IsInteractable();
+
+    private static void Press(Button button)
+    {
+        if (IsPressable(button)) button.onClick.Invoke();
     }
 
     private void OnLevelEnded(EnumLevelResult result)

@@ -4,7 +4,7 @@ namespace Kolm;
 
 /// <summary>
 /// Test panel: shows the offline window. With the offline reward switched on it offers the live bonus for the time
-/// away and starts the span again; otherwise a random whole number of coins from 0 to 299.
+/// away, which the window claims when it adds the coins; otherwise a random whole number of coins from 0 to 299.
 /// </summary>
 public sealed class OfflineTestAction : TestPanelAction
 {
@@ -17,10 +17,7 @@ public sealed class OfflineTestAction : TestPanelAction
     {
         var amount = Random.Range(0, RANDOM_AMOUNT_LIMIT);
         if (G.Instance!.TimeRewards.Offline is OfflineReward live)
-        {
             amount = (int)live.RewardAmount;
-            live.Claim();
-        }
         UI.Show<OfflineWindow, int>(amount);
     }
 }
