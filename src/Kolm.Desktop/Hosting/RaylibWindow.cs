@@ -28,6 +28,9 @@ internal sealed class RaylibWindow : IHostWindow
     /// <param name="size">The drawing area in pixels; null is the default portrait size.</param>
     public RaylibWindow(bool debug, bool vsync = true, bool msaa = true, (int Width, int Height)? size = null)
     {
+        if (!XServerConnection.Open())
+            throw new InvalidOperationException(
+                $"the window could not be opened: no X server answers on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}' (try --headless or xvfb-run)");
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa)
