@@ -1,5 +1,6 @@
 using Kolm.Desktop.Devices;
 using Kolm.Desktop.Rendering;
+using Kolm.Desktop.UI;
 using Kolm.Engine;
 using Raylib_cs;
 
@@ -37,14 +38,21 @@ internal sealed class RaylibWindow : IHostWindow
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The fonts and the sound device need no window: their workers run while the window system makes the window.
+        var fonts = new FontLibrary();
+        _audio = new RaylibAudioDevice();
         Raylib.InitWindow(size?.Width ?? Screen.DefaultWidth, size?.Height ?? Screen.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
+        {
+            fonts.Dispose();
+            _audio.Dispose();
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
-        _renderer = new RaylibRenderer(showFrameRate: debug);
-        _audio = new RaylibAudioDevice();
+        _renderer = new RaylibRenderer(showFrameRate: debug, fonts);
+        _audio.FinishOpening();
     }
 
     // Raylib copies the pixels into the window system; the image is ours to free.
