@@ -4,15 +4,21 @@ using Raylib_cs;
 
 namespace Kolm.Desktop.Devices;
 
-/// <summary>raylib's sound device. Opening never fails: without a sound card it is simply not ready and plays nothing.</summary>
+/// <summary>
+/// raylib's sound device. Opening never fails: without a sound card it is simply not ready and plays nothing. The
+/// sound system opens on a worker (it needs no window and can take tens of milliseconds), so the window opens
+/// meanwhile; <see cref="FinishOpening"/> waits for it on the main thread.
+/// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
     readonly RaylibVoices _voices = new();
+    readonly Task _opening = Task.Run(Raylib.InitAudioDevice);
     bool _open;
 
-    public RaylibAudioDevice()
+    /// <summary>Waits for the sound system and says when there is no sound device. Main thread, once, before use.</summary>
+    public void FinishOpening()
     {
-        Raylib.InitAudioDevice();
+        _opening.GetAwaiter().GetResult();
         _open = true;
         if (!Raylib.IsAudioDeviceReady())
             Debug.LogWarning("No sound device could be opened; the game runs silent.");
@@ -28,12 +34,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public void Dispose()
     {
-        if (!_open)
-            return;
-        _open = false;
+        _opening.GetAwaiter().GetResult();
         if (!Raylib.IsAudioDeviceReady())
             return;
-        _voices.Dispose();
+        if (_open)
+            _voices.Dispose();
+        _open = false;
         Raylib.CloseAudioDevice();
     }
 }

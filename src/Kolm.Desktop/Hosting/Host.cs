@@ -24,6 +24,9 @@ internal static class Host
             Console.Error.WriteLine($"kolm: there is no level '{options.Level}' (no template {Kolm.LevelStarter.PathOf(options.Level)} in {Resources.Root})");
             return 2;
         }
+        // Opening the window keeps the main thread waiting a quarter of a second: start-up's other work starts first.
+        if (!options.Headless)
+            StartUpWarmer.Start(GameAssembly);
         if (OpenDataFolder(Application.persistentDataPath) is not { } opened)
             return 1;
         using var folder = opened.Folder;

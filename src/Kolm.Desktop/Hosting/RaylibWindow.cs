@@ -1,5 +1,6 @@
 using Kolm.Desktop.Devices;
 using Kolm.Desktop.Rendering;
+using Kolm.Desktop.UI;
 using Kolm.Engine;
 using Raylib_cs;
 
@@ -27,6 +28,9 @@ internal sealed class RaylibWindow : IHostWindow
     /// <param name="size">The drawing area in pixels; null is the default portrait size.</param>
     public RaylibWindow(bool debug, bool vsync = true, bool msaa = true, (int Width, int Height)? size = null)
     {
+        if (!XServerConnection.Open())
+            throw new InvalidOperationException(
+                $"the window could not be opened: no X server answers on DISPLAY '{Environment.GetEnvironmentVariable("DISPLAY")}' (try --headless or xvfb-run)");
         Raylib.SetTraceLogLevel(debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (msaa)
@@ -34,14 +38,21 @@ internal sealed class RaylibWindow : IHostWindow
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // The fonts and the sound device need no window: their workers run while the window system makes the window.
+        var fonts = new FontLibrary();
+        _audio = new RaylibAudioDevice();
         Raylib.InitWindow(size?.Width ?? Screen.DefaultWidth, size?.Height ?? Screen.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
+        {
+            fonts.Dispose();
+            _audio.Dispose();
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
-        _renderer = new RaylibRenderer(showFrameRate: debug);
-        _audio = new RaylibAudioDevice();
+        _renderer = new RaylibRenderer(showFrameRate: debug, fonts);
+        _audio.FinishOpening();
     }
 
     // Raylib copies the pixels into the window system; the image is ours to free.

@@ -11,16 +11,20 @@ internal sealed class OverlayDrawer : IDisposable
     const int DefaultFontSize = 20;
     const int FrameRateFontSize = 12;
 
-    readonly Fonts _fonts = new();
     readonly UIDrawer _ui;
     readonly bool _showFrameRate;
     readonly FrameStatsText _stats = new();
 
-    public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets)
+    // The labels' font, loaded when the first label or the frame rate is drawn: the game's own windows use none.
+    Fonts? _fonts;
+
+    public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets, FontLibrary fonts)
     {
         _showFrameRate = showFrameRate;
-        _ui = new UIDrawer(targets);
+        _ui = new UIDrawer(targets, fonts);
     }
+
+    Raylib_cs.Font LabelFont => (_fonts ??= new Fonts()).Font;
 
     public void Draw(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
@@ -39,10 +43,10 @@ internal sealed class OverlayDrawer : IDisposable
         var text = _stats.Text;
         if (text.Length == 0)
             return;
-        var size = Raylib.MeasureTextEx(_fonts.Font, text, FrameRateFontSize, 0);
+        var size = Raylib.MeasureTextEx(LabelFont, text, FrameRateFontSize, 0);
         var box = new Rectangle((Raylib.GetScreenWidth() - size.X) / 2 - 8, 2, size.X + 16, size.Y + 4);
         Raylib.DrawRectangleRounded(box, 0.5f, 6, new Raylib_cs.Color(0, 0, 0, 110));
-        Raylib.DrawTextEx(_fonts.Font, text, new Vector2(box.X + 8, box.Y + 2), FrameRateFontSize, 0, Raylib_cs.Color.White);
+        Raylib.DrawTextEx(LabelFont, text, new Vector2(box.X + 8, box.Y + 2), FrameRateFontSize, 0, Raylib_cs.Color.White);
     }
 
     // A label's text starts at its rectangle's top-left corner and is cut off at its edges.
@@ -53,13 +57,13 @@ internal sealed class OverlayDrawer : IDisposable
             return;
         var size = label.FontSize > 0 ? label.FontSize : DefaultFontSize;
         Raylib.BeginScissorMode((int)rect.x, (int)rect.y, (int)MathF.Ceiling(rect.width), (int)MathF.Ceiling(rect.height));
-        Raylib.DrawTextEx(_fonts.Font, label.Text, new Vector2(rect.x, rect.y), size, 0, label.TextColor.ToRaylib());
+        Raylib.DrawTextEx(LabelFont, label.Text, new Vector2(rect.x, rect.y), size, 0, label.TextColor.ToRaylib());
         Raylib.EndScissorMode();
     }
 
     public void Dispose()
     {
         _ui.Dispose();
-        _fonts.Dispose();
+        _fonts?.Dispose();
     }
 }

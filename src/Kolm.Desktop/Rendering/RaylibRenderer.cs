@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kolm.Desktop.UI;
 using Kolm.Engine;
 using Raylib_cs;
 using Camera = Kolm.Engine.Camera;
@@ -21,9 +22,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     // Its shader is set per draw to the lit program of the mesh's pattern.
     Raylib_cs.Material _material;
 
-    public RaylibRenderer(bool showFrameRate)
+    /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
+    public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
     {
-        _overlay = new OverlayDrawer(showFrameRate, _targets);
+        _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
         _material = Raylib.LoadMaterialDefault();
     }
 

@@ -9,14 +9,15 @@ namespace Kolm.Desktop.UI;
 /// The raylib fonts behind the engine's <see cref="EngineFont"/>s: each typeface rasterised on first use at a few
 /// sizes (with mipmaps, so a size between them scales down smoothly), with the code points of the game's
 /// languages. A typeface whose files are all missing falls back to raylib's built-in font. The default typefaces
-/// (regular and bold) start rasterising at the sizes the first windows use, one after another on a worker thread, as
-/// soon as the library is made, so the first frames that show text only upload them. Main thread only.
+/// (regular and bold) start rasterising at the sizes the first windows use, one after another on a worker thread in
+/// the order the first frames draw them, as soon as the library is made (it needs no window, so the host makes it
+/// before opening one): the first frames that show text only upload them. Main thread only, apart from making it.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
     static readonly int[] Sizes = [28, 56, 112];
-    // The largest size makes an atlas whose mipmaps cost more on a worker, crowding start-up, than it saves later.
-    static readonly int[] PreparedSizes = [28, 56];
+    // The loader's logo in the first frame is the bold face at the largest size; the main window's texts follow.
+    static readonly (bool Bold, int Size)[] Prepared = [(true, 112), (true, 56), (true, 28), (false, 28), (false, 56)];
     static readonly int[] CodePoints = MakeCodePoints();
 
     readonly Dictionary<(string file, int size), RaylibFont> _loaded = new();
@@ -26,14 +27,13 @@ internal sealed class FontLibrary : IDisposable
     public FontLibrary()
     {
         var previous = Task.CompletedTask;
-        foreach (var size in PreparedSizes)
-            foreach (var font in (EngineFont[])[EngineFont.DefaultBold, EngineFont.Default])
-                if (FileOf(font) is { } file)
-                {
-                    var rasteriser = new FontRasteriser(file, size, CodePoints, previous);
-                    _rasterising[(file, size)] = rasteriser;
-                    previous = rasteriser.Done;
-                }
+        foreach (var (bold, size) in Prepared)
+            if (FileOf(bold ? EngineFont.DefaultBold : EngineFont.Default) is { } file)
+            {
+                var rasteriser = new FontRasteriser(file, size, CodePoints, previous);
+                _rasterising[(file, size)] = rasteriser;
+                previous = rasteriser.Done;
+            }
     }
 
     /// <summary>The raylib font to draw <paramref name="font"/> at <paramref name="pixelSize"/> with.</summary>

@@ -11,10 +11,10 @@ namespace Kolm.Desktop.UI;
 /// Draws the frame's UI items back to front: images (vector shapes with shadows and fills, icons, PNGs), raw
 /// images of render textures, and texts, each inside the clip of the masks above it. Main thread only.
 /// </summary>
-internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets) : IDisposable
+internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets, FontLibrary fonts) : IDisposable
 {
     readonly ShapeShader _shapes = new();
-    readonly FontLibrary _fonts = new();
+    readonly FontLibrary _fonts = fonts;
     readonly SpriteTextures _textures = new();
     readonly TextLayoutCache _layouts = new();
 

@@ -55,13 +55,22 @@ public sealed class SkinnedMesh : Behaviour
     /// <summary>Moves every part onto its bone; the engine calls it after every LateUpdate.</summary>
     public void PoseParts()
     {
-        _posed.Clear();
-        gameObject.CollectInChildren(_posed, includeInactive: true);
-        foreach (var part in _posed)
-            if (part.skin == this) part.Pose();
-        _posed.Clear();
+        if (_posedVersion != Transform.StructureVersion) FindPosedParts();
+        foreach (var part in _posed) part.Pose();
     }
 
-    // Reused by every pose, so posing allocates nothing once it has grown.
-    readonly List<SkinnedPart> _posed = new();
+    // The parts are looked for again only after objects or components anywhere were added, removed or reordered.
+    void FindPosedParts()
+    {
+        _posedVersion = Transform.StructureVersion;
+        _posed.Clear();
+        gameObject.CollectInChildren(_posed, includeInactive: true);
+        var kept = 0;
+        for (var i = 0; i < _posed.Count; i++)
+            if (_posed[i].skin == this) _posed[kept++] = _posed[i];
+        _posed.RemoveRange(kept, _posed.Count - kept);
+    }
+
+    [NonSerialized] readonly List<SkinnedPart> _posed = new();
+    [NonSerialized] int _posedVersion = -1;
 }

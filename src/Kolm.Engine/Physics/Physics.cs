@@ -11,6 +11,12 @@ public static class Physics
     /// <summary>The mask of every layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>
+    /// Steps a small throwaway world on the calling thread, outside every engine, so the first real physics step does
+    /// not also load and bind the physics code: for a worker at start-up.
+    /// </summary>
+    public static void WarmUp() => PhysicsWorld.WarmUp();
+
     /// <summary>World gravity in units per second squared; (0, −9.81, 0) unless changed.</summary>
     public static Vector3 gravity
     {

@@ -99,16 +99,16 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     private sealed class TriggerPairFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !IsTrigger(proxyA) && !IsTrigger(proxyB) && !IsIgnoredPair(proxyA, proxyB);
+        // Called for every overlapping pair of every step: each side's collider is looked up once.
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var a = ColliderOf(proxyA);
+            if (a is { isTrigger: true }) return false;
+            var b = ColliderOf(proxyB);
+            if (b is { isTrigger: true }) return false;
+            return a is null || b is null || physics._ignoredPairs.Count == 0 || !physics.IsIgnored(a, b);
+        }
 
-        private bool IsIgnoredPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            physics._ignoredPairs.Count > 0
-            && proxyA is RigidBodyShape a && physics.ColliderOf(a) is { } colliderA
-            && proxyB is RigidBodyShape b && physics.ColliderOf(b) is { } colliderB
-            && physics.IsIgnored(colliderA, colliderB);
-
-        private bool IsTrigger(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape shape && physics.ColliderOf(shape) is { isTrigger: true };
+        private Collider? ColliderOf(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape ? physics.ColliderOf(shape) : null;
     }
 }

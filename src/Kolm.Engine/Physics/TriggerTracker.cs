@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Kolm.Engine;
 
@@ -9,12 +10,14 @@ namespace Kolm.Engine;
 /// </summary>
 /// <remarks>
 /// Overlaps are computed, not taken from the solver, so a body that sleeps inside a trigger stays inside. A pair
-/// counts only when at least one side has a rigidbody. A collider removed from the world (disabled or destroyed)
+/// counts only when at least one side has a rigidbody, so a static trigger that no rigidbody's shape reaches is
+/// skipped without a tree query. A collider removed from the world (disabled or destroyed)
 /// while inside gives the other side one exit at the next step; the removed side gets none.
 /// </remarks>
 internal sealed class TriggerTracker(PhysicsWorld physics)
 {
     private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<JBoundingBox> _movingBoxes = [];
     private List<ColliderPair> _current = [];
     private List<ColliderPair> _previous = [];
     private HashSet<ColliderPair> _currentSet = [];
@@ -26,12 +29,14 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         (_previousSet, _currentSet) = (_currentSet, _previousSet);
         _current.Clear();
         _currentSet.Clear();
+        CollectMovingBoxes();
         var triggers = physics.Triggers;
         for (var t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
             var shape = trigger.Shape!;
             var box = shape.WorldBoundingBox;
+            if (trigger.AttachedTo is null && !TouchesMoving(box)) continue;
             _candidates.Clear();
             physics.World.DynamicTree.Query(_candidates, box);
             foreach (var proxy in _candidates)
@@ -44,6 +49,26 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
                 _current.Add(pair);
             }
         }
+    }
+
+    // The query keeps a shape whose box meets the trigger's, so these boxes bound every pair a static trigger can have.
+    private void CollectMovingBoxes()
+    {
+        _movingBoxes.Clear();
+        var rigidbodies = physics.Rigidbodies;
+        for (var r = 0; r < rigidbodies.Count; r++)
+        {
+            var colliders = rigidbodies[r].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+                if (colliders[c].Shape is { } shape) _movingBoxes.Add(shape.WorldBoundingBox);
+        }
+    }
+
+    private bool TouchesMoving(in JBoundingBox box)
+    {
+        foreach (var moving in _movingBoxes)
+            if (!JBoundingBox.Disjoint(moving, box)) return true;
+        return false;
     }
 
     internal void Dispatch()

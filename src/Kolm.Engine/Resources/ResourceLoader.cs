@@ -114,10 +114,11 @@ internal static class ResourceLoader
 
     public static bool HasJson(string path) => JsonFile(Normalize(path)) != null;
 
+    // A file this engine has already loaded is not looked for on disk again: most loads are of those.
     private static string? JsonFile(string path)
     {
         var file = Path.Combine(Resources.Root, path + ".json");
-        return File.Exists(file) ? file : null;
+        return Cache.TryGet("json", file, out _) || File.Exists(file) ? file : null;
     }
 
     /// <summary>Forward slashes, no leading slash; a path may not climb out of the resource root.</summary>

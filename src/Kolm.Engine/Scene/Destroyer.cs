@@ -95,6 +95,7 @@ internal sealed class Destroyer
             EndBehaviour(b);
         }
         c._gameObject?._components.Remove(c);
+        Transform.StructureChanged();
         c.IsDestroyed = true;
     }
 

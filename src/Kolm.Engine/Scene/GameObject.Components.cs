@@ -27,6 +27,7 @@ public sealed partial class GameObject
     {
         component._gameObject = this;
         _components.Add(component);
+        Transform.StructureChanged();
     }
 
     /// <summary>The first component assignable to <typeparamref name="T"/>, or null.</summary>

@@ -82,6 +82,16 @@ public sealed partial class Transform
         gameObject.HierarchyChanged();
     }
 
+    private static int _structureVersion;
+
+    /// <summary>
+    /// Goes up whenever any object gains or loses a child or a component, or children change order: what a cache
+    /// found under an object still stands while this stays the same. Any thread.
+    /// </summary>
+    internal static int StructureVersion => Volatile.Read(ref _structureVersion);
+
+    internal static void StructureChanged() => Interlocked.Increment(ref _structureVersion);
+
     /// <summary>Links this (detached) transform under <paramref name="newParent"/>, or as a root of its scene, without lifecycle calls.</summary>
     internal void LinkParent(Transform? newParent)
     {
@@ -92,6 +102,7 @@ public sealed partial class Transform
         else
         {
             newParent._children.Add(this);
+            StructureChanged();
             if (go._scene != newParent.gameObject._scene) go.SetSceneRecursive(newParent.gameObject._scene);
         }
         _worldDirty = false;
@@ -102,7 +113,11 @@ public sealed partial class Transform
     /// <summary>Removes this transform from its parent's children or its scene's roots (the parent link stays set).</summary>
     internal void Detach()
     {
-        if (_parent is not null) _parent._children.Remove(this);
+        if (_parent is not null)
+        {
+            _parent._children.Remove(this);
+            StructureChanged();
+        }
         else gameObject._scene?.RemoveRoot(gameObject);
     }
 
@@ -119,6 +134,7 @@ public sealed partial class Transform
         {
             _parent._children.Remove(this);
             _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            StructureChanged();
         }
         else gameObject._scene?.MoveRoot(gameObject, index);
     }

@@ -56,7 +56,7 @@ internal sealed class SceneCatalog
         if (!File.Exists(path)) return [];
         try
         {
-            return JsonSerializer.Deserialize<string[]>(File.ReadAllText(path)) ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllText(path), BuildListJson.Default.StringArray) ?? [];
         }
         catch (JsonException e)
         {

@@ -7,8 +7,14 @@ internal static class MemberAccess
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    // Found once per type and name for the process: every template and data asset sets the same members again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (Type Type, Action<object, object?> Set)?> Found = new();
+
     /// <summary>The member's type and a setter, or null when <paramref name="type"/> has no such field or settable property.</summary>
-    public static (Type Type, Action<object, object?> Set)? Find(Type type, string name)
+    public static (Type Type, Action<object, object?> Set)? Find(Type type, string name) =>
+        Found.GetOrAdd((type, name), static key => Look(key.Item1, key.Item2));
+
+    private static (Type Type, Action<object, object?> Set)? Look(Type type, string name)
     {
         for (var t = type; t is not null && !IsEngineBase(t); t = t.BaseType)
         {

@@ -2,12 +2,24 @@ using System.Reflection;
 
 namespace Kolm.Engine;
 
-/// <summary>Finds concrete subclasses of a base type by simple or full name among the loaded assemblies.</summary>
+/// <summary>
+/// Finds concrete subclasses of a base type by simple or full name among the loaded assemblies. An index is built once
+/// per base type and kept until an assembly loads that could hold a subclass (one referring to an indexed assembly);
+/// the framework's assemblies that load during start-up leave it standing. Thread-safe.
+/// </summary>
 internal static class TypeIndex
 {
     private static readonly object _lock = new();
     private static readonly Dictionary<Type, Dictionary<string, List<Type>>> _byBase = new();
-    private static int _assemblyCount;
+    // Noted as they load, so a look-up sees them; listing the assemblies on every look-up cost more than the look-up.
+    private static readonly List<Assembly> _loaded = new();
+    // The names of the assemblies the indices looked through: a newly loaded assembly referring to one may subclass.
+    private static readonly HashSet<string> _indexed = new(StringComparer.Ordinal);
+
+    static TypeIndex() => AppDomain.CurrentDomain.AssemblyLoad += (_, e) =>
+    {
+        lock (_lock) _loaded.Add(e.LoadedAssembly);
+    };
 
     /// <summary>The one concrete <paramref name="baseType"/> subclass named <paramref name="name"/>.</summary>
     /// <exception cref="TemplateException">No such type, or several share the simple name.</exception>
@@ -15,16 +27,7 @@ internal static class TypeIndex
     {
         List<Type>? found;
         lock (_lock)
-        {
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (assemblies.Length != _assemblyCount)
-            {
-                _byBase.Clear();
-                _assemblyCount = assemblies.Length;
-            }
-            if (!_byBase.TryGetValue(baseType, out var index)) _byBase[baseType] = index = Build(baseType, assemblies);
-            index.TryGetValue(name, out found);
-        }
+            IndexOf(baseType).TryGetValue(name, out found);
         return found switch
         {
             [var only] => only,
@@ -33,11 +36,32 @@ internal static class TypeIndex
         };
     }
 
+    /// <summary>Builds the index of <paramref name="baseType"/> now, so that a later <see cref="Find"/> need not.</summary>
+    public static void Prepare(Type baseType)
+    {
+        lock (_lock)
+            IndexOf(baseType);
+    }
+
+    private static Dictionary<string, List<Type>> IndexOf(Type baseType)
+    {
+        if (_loaded.Count > 0)
+        {
+            if (_loaded.Any(a => ReferencedNames(a).Any(_indexed.Contains)))
+                _byBase.Clear();
+            _loaded.Clear();
+        }
+        if (!_byBase.TryGetValue(baseType, out var index))
+            _byBase[baseType] = index = Build(baseType, AppDomain.CurrentDomain.GetAssemblies());
+        return index;
+    }
+
     private static Dictionary<string, List<Type>> Build(Type baseType, Assembly[] assemblies)
     {
         var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (var assembly in CanSubclass(baseType.Assembly, assemblies))
         {
+            _indexed.Add(assembly.GetName().Name!);
             foreach (var type in TypesOf(assembly))
             {
                 if (type.IsAbstract || type.IsGenericTypeDefinition || !baseType.IsAssignableFrom(type)) continue;

@@ -19,13 +19,11 @@ public sealed partial class WindowsController : Behaviour
     private readonly Dictionary<Type, Window> _windows = new();
     private readonly List<Window> _hidingWindows = new();
     private readonly List<Action> _windowQueue = new();
-    private List<Window> _availableWindows = new();
 
     public Canvas Canvas => _canvas;
 
     public void Init()
     {
-        GetAvailableWindows();
         SetCanvasSettings();
         _backgroundClicker.OnClick -= TryCloseActiveWindow;
         _backgroundClicker.OnClick += TryCloseActiveWindow;
@@ -116,7 +114,16 @@ public sealed partial class WindowsController : Behaviour
             topmost.Close();
     }
 
-    private void GetAvailableWindows() => _availableWindows = Assets.LoadAll<Window>(WINDOWS_FOLDER).ToList();
+    // A window's template is built when the window is first made, not at start-up: most are never shown in a run.
+    // Its file is named after its type; the whole folder is searched only for a window whose file is not.
+    private static T? FindTemplate<T>()
+        where T : Window
+    {
+        var path = WINDOWS_FOLDER + "/" + typeof(T).Name;
+        if (Resources.HasTemplate(path) && Resources.Load<T>(path) is { } named && named.GetType() == typeof(T))
+            return named;
+        return Assets.LoadAll<Window>(WINDOWS_FOLDER).FirstOrDefault(w => w.GetType() == typeof(T)) as T;
+    }
 
     private void SetCanvasSettings()
     {
@@ -139,8 +146,7 @@ public sealed partial class WindowsController : Behaviour
     private T CreateWindow<T>()
         where T : Window
     {
-        var template = _availableWindows.FirstOrDefault(w => w.GetType() == typeof(T)) as T;
-        var window = Assets.Create(template);
+        var window = Assets.Create(FindTemplate<T>());
         _windows[typeof(T)] = window;
         window.transform.SetParent(_windowContainer, worldPositionStays: false);
         window.gameObject.name = typeof(T).Name;

@@ -98,14 +98,18 @@ public class CommandLineProcessTests
         Assert.Contains(text, result.Output + result.Errors);
     }
 
-    [SkippableFact]
-    public void Without_a_display_the_window_run_fails_with_advice_instead_of_crashing()
+    // A display named in the environment where no X server answers (a Unix socket only, so Xlib tries no TCP port)
+    // must fail the same way: raylib itself would carry on without a window and crash.
+    [SkippableTheory]
+    [InlineData(null, "No display to open the window on: run with --headless, or under xvfb-run.")]
+    [InlineData("unix:12345", "no X server answers on DISPLAY 'unix:12345' (try --headless or xvfb-run)")]
+    public void Without_a_display_the_window_run_fails_with_advice_instead_of_crashing(string? display, string advice)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X and Wayland");
         using var data = new TempFolder();
-        var result = KolmProcess.Run(["--frames", "1", "--data-dir", data.Path], withoutDisplay: true);
+        var result = KolmProcess.Run(["--frames", "1", "--data-dir", data.Path], withoutDisplay: true, display: display);
 
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("No display to open the window on: run with --headless, or under xvfb-run.", result.Errors);
+        Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains(advice, result.Errors + File.ReadAllText(Path.Combine(data.Path, "kolm.log")));
     }
 }

@@ -9,8 +9,12 @@ internal static class KolmProcess
 
     public static string KolmDll => Path.Combine(AppContext.BaseDirectory, "kolm.dll");
 
-    /// <summary>Runs `dotnet kolm.dll args`, under xvfb-run or with no display when asked; fails the test on a hang.</summary>
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120, bool withoutDisplay = false)
+    /// <summary>
+    /// Runs `dotnet kolm.dll args`, under xvfb-run or with no display when asked (then with DISPLAY set to
+    /// <paramref name="display"/> alone, when given); fails the test on a hang.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, int timeoutSeconds = 120, bool withoutDisplay = false,
+        string? display = null)
     {
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
         {
@@ -23,6 +27,8 @@ internal static class KolmProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display != null)
+            start.Environment["DISPLAY"] = display;
         if (underXvfb)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
                 start.ArgumentList.Add(a);

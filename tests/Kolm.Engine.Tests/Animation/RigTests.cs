@@ -77,6 +77,32 @@ public sealed class RigTests : EngineTest
     }
 
     [Fact]
+    public void Parts_added_moved_in_or_out_after_the_first_pose_follow_the_model_they_are_under_now()
+    {
+        var model = Node("Body", null, Vector3.Zero);
+        var head = Node("Head", model, new Vector3(0, 2, 0));
+        model.gameObject.AddComponent<SkinnedMesh>().rootBone = model;
+        Tick();
+
+        var hat = Node("Hat", model, new Vector3(0, 3, 0));
+        hat.gameObject.AddComponent<SkinnedPart>().boneName = "Head";
+        var scarf = Node("Scarf", null, new Vector3(0, 1, 0));
+        scarf.gameObject.AddComponent<SkinnedPart>();
+        scarf.SetParent(model, false);
+        scarf.GetComponent<SkinnedPart>()!.boneName = "Head";
+        head.localPosition = new Vector3(5, 2, 0);
+        Tick();
+        Assert.Equal(new Vector3(5, 3, 0), hat.position, Near);
+        Assert.Equal(new Vector3(5, 1, 0), scarf.position, Near);
+
+        Object.DestroyImmediate(hat.GetComponent<SkinnedPart>());
+        head.localPosition = new Vector3(-5, 2, 0);
+        Tick();
+        Assert.Equal(new Vector3(5, 3, 0), hat.position, Near);
+        Assert.Equal(new Vector3(-5, 1, 0), scarf.position, Near);
+    }
+
+    [Fact]
     public void A_skeleton_finds_bones_by_name_and_refuses_a_name_it_holds_twice()
     {
         var root = Node("Rig", null, Vector3.Zero);

@@ -32,6 +32,28 @@ public sealed class AudioClipSynthesisTests
     }
 
     [Fact]
+    public void A_recipe_clip_renders_at_once_for_a_device_that_plays_and_only_once_asked_for_with_a_silent_one()
+    {
+        const string recipe = """{"parts":[{"note":"C4","duration":0.2}]}""";
+        var silent = Clip(recipe);
+        Assert.False(silent.IsRenderStarted);
+        Assert.Equal(silent.samples, silent.data.Length);
+        Assert.True(silent.IsRenderStarted);
+
+        AudioOutput.device = new RecordingAudioDevice();
+        try
+        {
+            var heard = Clip(recipe);
+            Assert.True(heard.IsRenderStarted);
+            Assert.Equal(silent.data.ToArray(), heard.data.ToArray());
+        }
+        finally
+        {
+            AudioOutput.device = null!;
+        }
+    }
+
+    [Fact]
     public void Overlapping_loud_parts_are_scaled_to_the_peak_and_never_clip()
     {
         var clip = Clip("""

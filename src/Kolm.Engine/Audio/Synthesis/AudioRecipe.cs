@@ -15,7 +15,8 @@ public sealed class AudioRecipe
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        Converters = { new JsonStringEnumConverter<Waveform>(JsonNamingPolicy.CamelCase) },
+        TypeInfoResolver = AudioRecipeJson.Default,
     };
 
     /// <summary>Samples per second.</summary>
@@ -73,3 +74,7 @@ public sealed class AudioRecipe
         }
     }
 }
+
+/// <summary>The recipes' JSON read by generated code: the reflection-based reader costs tens of milliseconds at start-up, when the sounds are read.</summary>
+[JsonSerializable(typeof(AudioRecipe))]
+internal sealed partial class AudioRecipeJson : JsonSerializerContext;

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Vintrel.Internal.Analytics;
 
@@ -12,6 +14,10 @@ public sealed class Saveable<T>
     public readonly string name;
     private readonly T _default;
     private T _value;
+
+    // Generated code reads and writes the value: the reflection-based serializer costs milliseconds at start-up.
+    private static readonly JsonTypeInfo<T> TypeInfo = SaveableJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+        ?? throw new NotSupportedException($"Saveable<{typeof(T).Name}>: add the type to {nameof(SaveableJson)}");
 
     public Saveable(string name, T defaultValue)
     {
@@ -27,7 +33,7 @@ public sealed class Saveable<T>
                 return _value = _default;
             var stored = JsonNode.Parse(PlayerPrefs.GetString(name))?["value"]
                 ?? throw new FormatException($"Saveable '{name}': the stored text has no \"value\"");
-            _value = stored.Deserialize<T>()!;
+            _value = stored.Deserialize(TypeInfo)!;
             return _value;
         }
         set
@@ -35,7 +41,12 @@ public sealed class Saveable<T>
             if (EqualityComparer<T>.Default.Equals(value, _value) && PlayerPrefs.HasKey(name))
                 return;
             _value = value;
-            PlayerPrefs.SetString(name, new JsonObject { ["value"] = JsonSerializer.SerializeToNode(value) }.ToJsonString());
+            PlayerPrefs.SetString(name, new JsonObject { ["value"] = JsonSerializer.SerializeToNode(value, TypeInfo) }.ToJsonString());
         }
     }
 }
+
+/// <summary>The value types kept with <see cref="Saveable{T}"/>.</summary>
+[JsonSerializable(typeof(int))]
+[JsonSerializable(typeof(double))]
+internal sealed partial class SaveableJson : JsonSerializerContext;

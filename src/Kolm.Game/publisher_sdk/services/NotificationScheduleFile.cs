@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Vintrel.Services;
 
@@ -10,7 +11,12 @@ internal sealed class NotificationScheduleFile
 {
     public const string FILE_NAME = "notifications.json";
 
-    private static readonly JsonSerializerOptions OPTIONS = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions OPTIONS = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        TypeInfoResolver = NotificationScheduleJson.Default,
+    };
 
     public int NextId { get; set; } = 1;
 
@@ -72,3 +78,7 @@ internal sealed class NotificationScheduleFile
         }
     }
 }
+
+/// <summary>The schedule's JSON read and written by generated code: the reflection-based serializer costs tens of milliseconds at start-up, when the schedule is written.</summary>
+[JsonSerializable(typeof(NotificationScheduleFile))]
+internal sealed partial class NotificationScheduleJson : JsonSerializerContext;

@@ -1,0 +1,30 @@
+using System.Reflection;
+using Kolm.Engine;
+
+namespace Kolm.Desktop.Hosting;
+
+/// <summary>
+/// Start-up work that needs neither the window nor the engine, run on a worker while the main thread waits for the
+/// window system to open the window: the game's assembly loaded and its component types indexed, the scenes,
+/// templates and materials start-up reads and the level files (about 1.5 MB of JSON in all, parsed in about 80 ms
+/// here) parsed into the shared per-process caches, and the physics stepped in a throwaway world. The main thread never waits for it: whatever it reaches first it does itself,
+/// as without the worker.
+/// </summary>
+internal static class StartUpWarmer
+{
+    // In the order start-up reads them: the scenes and the loader, the game's windows, then the levels, their parts and the player.
+    static readonly (string Folder, bool WithSubfolders)[] Folders =
+    [
+        ("Scenes", true), ("UI", true), ("Vintrel", true), ("Main", true), ("Settings", true), ("Materials", true),
+        ("Levels", false), ("Levels/Parts", true), ("Loot", true), ("LevelObjects", true), ("Animations", true), ("Player", true), ("Skins", true),
+    ];
+
+    public static Task Start(string gameAssembly) => Task.Run(() =>
+    {
+        Assembly.Load(gameAssembly);
+        ResourcePreloader.IndexTypes();
+        foreach (var (folder, withSubfolders) in Folders)
+            ResourcePreloader.Parse(folder, withSubfolders);
+        Physics.WarmUp();
+    });
+}
