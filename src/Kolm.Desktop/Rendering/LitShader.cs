@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Kolm.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: wrapped Lambert from one directional light, a sky/ground
-/// ambient and emission, over the material's colour or a world-space pattern of it (bricks, planks, windows,
-/// stripes). Unshaded materials skip the light and show colour plus emission.
+/// The shader every mesh is drawn with: wrapped Lambert from one directional light, a sky/ground ambient and
+/// emission, over the material's colour or a world-space pattern of it (bricks, planks, windows, stripes).
+/// Unshaded materials skip the light and show colour plus emission. Each pattern is its own program, made on first
+/// use: a software renderer runs every branch of a shader for every pixel, so one program holding all patterns
+/// paid for all four on every plain surface.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -31,10 +33,9 @@ internal sealed class LitShader : IDisposable
 
     // Colours arrive already in linear space (squared display values, gamma 2.0, see ToLinear); the light is
     // summed there and the square root brings it back to display values, which keeps the soft terminator
-    // from going muddy and costs one sqrt per pixel on software GL.
+    // from going muddy and costs one sqrt per pixel on software GL. PATTERN is the SurfacePattern the program paints.
     const string FragmentSource =
         """
-        #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
         uniform vec4 colDiffuse;
@@ -44,11 +45,12 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform float shaded;
-        uniform float pattern;
+        out vec4 finalColor;
+
+        #if PATTERN != 0
         uniform vec3 patternColor;
         uniform vec3 patternGlow;
         uniform vec2 patternScale;
-        out vec4 finalColor;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -60,45 +62,38 @@ internal sealed class LitShader : IDisposable
             if (a.x >= a.y) return fragWorld.zy;
             return fragWorld.xz;
         }
+        #endif
 
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 color = albedo;
             vec3 glow = emission;
-            if (pattern > 0.5)
-            {
-                vec2 uv = surfacePoint(n);
-                vec2 c = uv / patternScale;
-                if (pattern < 1.5)
-                {
-                    float row = floor(c.y);
-                    c.x += mod(row, 2.0) * 0.5;
-                    vec2 f = fract(c);
-                    float joint = max(step(f.x, 0.05), step(f.y, 0.1));
-                    color = mix(albedo * (0.9 + 0.2 * hash(floor(c))), patternColor, joint);
-                }
-                else if (pattern < 2.5)
-                {
-                    float row = floor(c.y);
-                    float x = c.x + hash(vec2(row, 7.0)) * 3.0;
-                    float seam = max(step(fract(c.y), 0.08), step(fract(x / 3.0), 0.015));
-                    color = mix(albedo * (0.86 + 0.26 * hash(vec2(row, floor(x / 3.0)))), patternColor, seam);
-                }
-                else if (pattern < 3.5)
-                {
-                    vec2 f = fract(c);
-                    float pane = step(0.14, f.x) * step(f.x, 0.86) * step(0.12, f.y) * step(f.y, 0.88);
-                    float lit = step(0.45, hash(floor(c)));
-                    color = mix(albedo, patternColor * (0.85 + 0.3 * f.y), pane);
-                    glow += patternGlow * pane * lit;
-                }
-                else
-                {
-                    float band = step(0.5, fract((uv.x + uv.y) / patternScale.x));
-                    color = mix(albedo, patternColor, band);
-                }
-            }
+        #if PATTERN != 0
+            vec2 uv = surfacePoint(n);
+            vec2 c = uv / patternScale;
+        #endif
+        #if PATTERN == 1
+            float row = floor(c.y);
+            c.x += mod(row, 2.0) * 0.5;
+            vec2 f = fract(c);
+            float joint = max(step(f.x, 0.05), step(f.y, 0.1));
+            color = mix(albedo * (0.9 + 0.2 * hash(floor(c))), patternColor, joint);
+        #elif PATTERN == 2
+            float row = floor(c.y);
+            float x = c.x + hash(vec2(row, 7.0)) * 3.0;
+            float seam = max(step(fract(c.y), 0.08), step(fract(x / 3.0), 0.015));
+            color = mix(albedo * (0.86 + 0.26 * hash(vec2(row, floor(x / 3.0)))), patternColor, seam);
+        #elif PATTERN == 3
+            vec2 f = fract(c);
+            float pane = step(0.14, f.x) * step(f.x, 0.86) * step(0.12, f.y) * step(f.y, 0.88);
+            float lit = step(0.45, hash(floor(c)));
+            color = mix(albedo, patternColor * (0.85 + 0.3 * f.y), pane);
+            glow += patternGlow * pane * lit;
+        #elif PATTERN == 4
+            float band = step(0.5, fract((uv.x + uv.y) / patternScale.x));
+            color = mix(albedo, patternColor, band);
+        #endif
             if (shaded > 0.5)
             {
                 const float wrap = 0.35;
@@ -111,59 +106,73 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int _lightDirection;
-    readonly int _lightColor;
-    readonly int _ambientColor;
-    readonly int _emission;
-    readonly int _albedo;
-    readonly int _shaded;
-    readonly int _pattern;
-    readonly int _patternColor;
-    readonly int _patternGlow;
-    readonly int _patternScale;
-
-    public Shader Shader { get; }
-
-    public LitShader()
+    /// <summary>One compiled pattern and where its uniforms are.</summary>
+    sealed class PatternProgram
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader))
-            throw new InvalidOperationException("the lit mesh shader did not compile");
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _albedo = Raylib.GetShaderLocation(Shader, "albedo");
-        _shaded = Raylib.GetShaderLocation(Shader, "shaded");
-        _pattern = Raylib.GetShaderLocation(Shader, "pattern");
-        _patternColor = Raylib.GetShaderLocation(Shader, "patternColor");
-        _patternGlow = Raylib.GetShaderLocation(Shader, "patternGlow");
-        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+        public readonly Shader Shader;
+        public readonly int LightDirection, LightColor, AmbientColor, Emission, Albedo, Shaded, PatternColor, PatternGlow, PatternScale;
+        /// <summary>The light this program last had uploaded, as a count of <see cref="SetLight"/> calls.</summary>
+        public int LightVersion = -1;
+
+        public PatternProgram(SurfacePattern pattern)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define PATTERN {(int)pattern}\n{FragmentSource}");
+            if (!Raylib.IsShaderValid(Shader))
+                throw new InvalidOperationException($"the lit mesh shader for {pattern} surfaces did not compile");
+            LightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            AmbientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+            Emission = Raylib.GetShaderLocation(Shader, "emission");
+            Albedo = Raylib.GetShaderLocation(Shader, "albedo");
+            Shaded = Raylib.GetShaderLocation(Shader, "shaded");
+            PatternColor = Raylib.GetShaderLocation(Shader, "patternColor");
+            PatternGlow = Raylib.GetShaderLocation(Shader, "patternGlow");
+            PatternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+        }
     }
+
+    readonly PatternProgram?[] _programs = new PatternProgram?[Enum.GetValues<SurfacePattern>().Length];
+    Vector3 _lightDirection;
+    Vector3 _lightColor;
+    Vector3 _ambientColor;
+    int _lightVersion;
 
     /// <summary>Sets the scene light from display colours: the direction the light travels, its colour times intensity, the ambient.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, ToLinear(color), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColor, ToLinear(ambient), ShaderUniformDataType.Vec3);
+        (_lightDirection, _lightColor, _ambientColor) = (Vector3.Normalize(direction), ToLinear(color), ToLinear(ambient));
+        _lightVersion++;
     }
 
-    /// <summary>Sets the next mesh's surface from a material's display colours and pattern.</summary>
-    public void SetSurface(Kolm.Engine.Material material)
+    /// <summary>Readies the program for a material's pattern with the material's display colours and the scene light; returns it.</summary>
+    public Shader Use(Kolm.Engine.Material material)
     {
-        Raylib.SetShaderValue(Shader, _albedo, ToLinear(material.color.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _emission, ToLinear(material.emission.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _shaded, material.shaded ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _pattern, (float)material.pattern, ShaderUniformDataType.Float);
+        var program = _programs[(int)material.pattern] ??= new PatternProgram(material.pattern);
+        var shader = program.Shader;
+        if (program.LightVersion != _lightVersion)
+        {
+            Raylib.SetShaderValue(shader, program.LightDirection, _lightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, program.LightColor, _lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, program.AmbientColor, _ambientColor, ShaderUniformDataType.Vec3);
+            program.LightVersion = _lightVersion;
+        }
+        Raylib.SetShaderValue(shader, program.Albedo, ToLinear(material.color.ToVector3()), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Emission, ToLinear(material.emission.ToVector3()), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.Shaded, material.shaded ? 1f : 0f, ShaderUniformDataType.Float);
         if (material.pattern == SurfacePattern.None)
-            return;
-        Raylib.SetShaderValue(Shader, _patternColor, ToLinear(material.patternColor.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _patternGlow, ToLinear(material.patternGlow.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _patternScale, material.patternScale, ShaderUniformDataType.Vec2);
+            return shader;
+        Raylib.SetShaderValue(shader, program.PatternColor, ToLinear(material.patternColor.ToVector3()), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.PatternGlow, ToLinear(material.patternGlow.ToVector3()), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, program.PatternScale, material.patternScale, ShaderUniformDataType.Vec2);
+        return shader;
     }
 
     static Vector3 ToLinear(Vector3 display) => display * display;
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var program in _programs)
+            if (program != null)
+                Raylib.UnloadShader(program.Shader);
+    }
 }

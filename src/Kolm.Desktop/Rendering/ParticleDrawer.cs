@@ -40,6 +40,15 @@ internal sealed class ParticleDrawer : IDisposable
 
     static readonly Predicate<ParticleEffect> IsIdle = effect => !effect.isActiveAndEnabled || effect.particleCount == 0;
 
+    /// <summary>True when a live effect lies on a layer <paramref name="camera"/> sees.</summary>
+    public bool Shows(Camera camera)
+    {
+        foreach (var effect in _live)
+            if (camera.Sees(effect.gameObject.layer))
+                return true;
+        return false;
+    }
+
     public void Draw(Camera camera)
     {
         _seen.Clear();

@@ -19,14 +19,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
-    readonly Raylib_cs.Material _material;
+    // Its shader is set per draw to the lit program of the mesh's pattern.
+    Raylib_cs.Material _material;
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
     {
         _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
     }
 
     /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
@@ -41,10 +41,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _particles.Gather();
         // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
         // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
-        // over the window. Their textures are then ready for whatever shows them later in the frame.
+        // over the window. Their textures are then ready for whatever shows them later in the frame. A texture that
+        // already holds its picture is left alone: showing one drawn this frame made the window's frame wait for it.
         var views = frame.views;
         for (var i = 0; i < views.Count; i++)
-            if (views[i].camera.targetTexture != null)
+            if (views[i].camera.targetTexture != null && !views[i].unchanged)
                 DrawView(views[i]);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < views.Count; i++)
@@ -67,6 +68,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     void DrawView(CameraView view)
     {
         var camera = view.camera;
+        // A camera that keeps the picture and has nothing to draw would change nothing but depth; under a software
+        // renderer its clear in the middle of the window's frame stalled the frame's drawing, so it is left out.
+        if (camera.clearFlags == CameraClearFlags.Depth && view.batches.Count == 0 && view.renderers.Count == 0 && !_particles.Shows(camera))
+            return;
         var target = camera.targetTexture;
         if (target != null)
             Raylib.BeginTextureMode(_targets.Get(target));
@@ -80,7 +85,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
         var renderers = view.renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < view.opaqueCount; i++)
+            Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        if (camera.clearFlags == CameraClearFlags.Gradient)
+            DrawSky(camera);
+        for (var i = view.opaqueCount; i < renderers.Count; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
         _particles.Draw(camera);
         Raylib.EndMode3D();
@@ -92,20 +101,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _shader.SetSurface(material);
+        _material.Shader = _shader.Use(material);
         Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
     }
 
     static void Clear(Camera camera)
     {
-        var (width, height) = (camera.pixelWidth, camera.pixelHeight);
         switch (camera.clearFlags)
         {
-            case CameraClearFlags.Gradient:
-                Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
-                Raylib.DrawRectangleGradientV(0, 0, width, height, camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
-                break;
-            case CameraClearFlags.SolidColor:
+            case CameraClearFlags.Gradient or CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
                 break;
             case CameraClearFlags.Depth:
@@ -118,9 +122,37 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    // The gradient goes behind the opaque meshes once they are drawn: a quad over the whole view at the far end of
+    // the depth range fills only the pixels (and samples) no mesh covered, instead of painting the whole view first
+    // and having the world paint over most of it. See-through meshes and particles follow it.
+    static void DrawSky(Camera camera)
+    {
+        var (top, bottom) = (camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        SkyCorner(-1, -1, bottom);
+        SkyCorner(1, -1, bottom);
+        SkyCorner(1, 1, top);
+        SkyCorner(-1, 1, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+    }
+
+    static void SkyCorner(float x, float y, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, 1);
+    }
+
     public unsafe void Dispose()
     {
-        // The material's maps are ours; its shader is the lit shader, released below.
+        // The material's maps are ours; its shaders are the lit programs, released below.
         Raylib.MemFree(_material.Maps);
         _overlay.Dispose();
         _particles.Dispose();

@@ -22,6 +22,7 @@ public sealed class Camera : Behaviour
     float _depth;
     RenderTexture? _targetTexture;
     bool _isMain;
+    DrawnPicture? _drawn;
 
     public bool orthographic { get => _orthographic; set => _orthographic = value; }
     /// <summary>The vertical field of view in degrees, kept in (0, 179].</summary>
@@ -90,6 +91,9 @@ public sealed class Camera : Behaviour
     public int pixelWidth => _targetTexture?.width ?? Screen.width;
     public int pixelHeight => _targetTexture?.height ?? Screen.height;
     public float aspect => (float)pixelWidth / pixelHeight;
+
+    /// <summary>What the camera last drew into its texture; made on first use.</summary>
+    internal DrawnPicture drawnPicture => _drawn ??= new DrawnPicture();
 
     /// <summary>True when objects on <paramref name="layer"/> are drawn.</summary>
     public bool Sees(int layer) => (_cullingMask & (1 << layer)) != 0;

@@ -15,12 +15,21 @@ public sealed class CameraView
 
     public Camera camera { get; private set; } = null!;
     public IReadOnlyList<MeshRenderer> renderers => _renderers;
+    /// <summary>How many of <see cref="renderers"/>, from the first, are opaque; the see-through ones follow them.</summary>
+    public int opaqueCount { get; private set; }
     /// <summary>Merged static meshes the camera sees, drawn before <see cref="renderers"/>; their vertices are in world space.</summary>
     public IReadOnlyList<StaticBatch> batches => _batches;
+
+    /// <summary>
+    /// True when the camera draws into a texture that already holds this very picture (nothing it draws moved or
+    /// changed since it last drew, and no particles then or now); a renderer may leave such a view out.
+    /// </summary>
+    public bool unchanged { get; internal set; }
 
     internal void Reset(Camera camera)
     {
         this.camera = camera;
+        unchanged = false;
         _renderers.Clear();
         _batches.Clear();
         _transparent.Clear();
@@ -39,6 +48,7 @@ public sealed class CameraView
     /// <summary>Appends the see-through renderers, far to near. Called once all renderers are added.</summary>
     internal void Finish()
     {
+        opaqueCount = _renderers.Count;
         _transparent.Sort(FarthestFirst);
         foreach (var (_, renderer) in _transparent)
             _renderers.Add(renderer);

@@ -11,6 +11,7 @@ public sealed class RenderFrame
     readonly List<MeshRenderer> _renderers = new();
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
+    readonly List<ParticleEffect> _effects = new();
     readonly StaticBatcher _batcher = new();
 
     /// <summary>The direction the light travels.</summary>
@@ -44,9 +45,23 @@ public sealed class RenderFrame
                 if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && !_batcher.IsBatched(renderer) && IsInView(camera, renderer))
                     view.Add(renderer);
             view.Finish();
+            if (camera.targetTexture != null)
+                view.unchanged = camera.drawnPicture.Repeat(view, this, HasParticles(camera));
         }
         _renderers.Clear();
         _cameras.Clear();
+        _effects.Clear();
+    }
+
+    // Live particles on a layer the camera sees; the effects are listed once a frame, when first asked.
+    bool HasParticles(Camera camera)
+    {
+        if (_effects.Count == 0)
+            SceneSearch.Collect(_effects);
+        foreach (var effect in _effects)
+            if (effect.isActiveAndEnabled && effect.particleCount > 0 && camera.Sees(effect.gameObject.layer))
+                return true;
+        return false;
     }
 
     static bool IsInView(Camera camera, MeshRenderer renderer)

@@ -16,23 +16,11 @@ public sealed class StaticBatcher
     /// <summary>Frames a renderer must keep still before it is merged.</summary>
     public const int SettleFrames = 30;
 
-    /// <summary>What a material looks like; renderers that look alike merge, whichever material object they use.</summary>
-    // Everything of a material that shows: renderers merge only when all of it matches, patterns included.
-    readonly record struct Surface(Color Color, Color Emission, bool Shaded, SurfacePattern Pattern, Color PatternColor, Color PatternGlow, Vector2 PatternScale)
-    {
-        public static Surface Of(Material m) => new(m.color, m.emission, m.shaded, m.pattern, m.patternColor, m.patternGlow, m.patternScale);
-
-        public Material ToMaterial() => new(Color, Shaded)
-        {
-            emission = Emission, pattern = Pattern, patternColor = PatternColor, patternGlow = PatternGlow, patternScale = PatternScale,
-        };
-    }
-
     sealed class Track
     {
         public Matrix4x4 Matrix;
         public Mesh Mesh = null!;
-        public Surface Surface;
+        public SurfaceLook Surface;
         public int Layer;
         public int StillFrames;
         public int SeenFrame;
@@ -41,10 +29,10 @@ public sealed class StaticBatcher
     }
 
     readonly Dictionary<MeshRenderer, Track> _tracks = new();
-    readonly Dictionary<(Surface, int), StaticBatch> _groups = new();
+    readonly Dictionary<(SurfaceLook, int), StaticBatch> _groups = new();
     readonly List<MeshRenderer> _gone = new();
     readonly List<StaticBatch> _batches = new();
-    readonly List<(Surface, int)> _empty = new();
+    readonly List<(SurfaceLook, int)> _empty = new();
     int _frame;
 
     /// <summary>The groups with a merged mesh, as of the last <see cref="Update"/>.</summary>
@@ -91,7 +79,7 @@ public sealed class StaticBatcher
         var matrix = renderer.localToWorldMatrix;
         var material = renderer.sharedMaterial;
         if (material.color.a < 1 || matrix.GetDeterminant() <= 0) return;
-        var surface = Surface.Of(material);
+        var surface = SurfaceLook.Of(material);
         var mesh = renderer.mesh;
         var layer = renderer.gameObject.layer;
         if (!_tracks.TryGetValue(renderer, out var track))

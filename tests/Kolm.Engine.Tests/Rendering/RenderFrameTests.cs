@@ -10,6 +10,7 @@ public sealed class RenderFrameTests : EngineTest
     {
         public readonly List<(Camera camera, string[] renderers)> Views = new();
         public readonly List<StaticBatch[]> Batches = new();
+        public readonly List<(bool unchanged, int opaque)> Flags = new();
         public (Vector3 direction, Color color, Color ambient) Light;
         public int Overlays;
         public string[] Labels = [];
@@ -18,10 +19,12 @@ public sealed class RenderFrameTests : EngineTest
         {
             Views.Clear();
             Batches.Clear();
+            Flags.Clear();
             foreach (var view in frame.views)
             {
                 Views.Add((view.camera, view.renderers.Select(r => r.name).ToArray()));
                 Batches.Add(view.batches.ToArray());
+                Flags.Add((view.unchanged, view.opaqueCount));
             }
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
         }
@@ -147,6 +150,50 @@ public sealed class RenderFrameTests : EngineTest
         Tick();
 
         Assert.Equal(["wall", "ledge", "far", "middle", "near"], _renderer.Views[0].renderers);
+        Assert.Equal(2, _renderer.Flags[0].opaque);
+    }
+
+    [Fact]
+    public void A_camera_drawing_into_a_texture_is_unchanged_while_nothing_it_draws_changed_and_no_particles_show()
+    {
+        var coin = CameraAt(0);
+        coin.targetTexture = new RenderTexture(64, 64);
+        CameraAt(1);
+        var box = Box("coin", Vector3.Zero);
+        Tick();
+        Assert.False(_renderer.Flags[0].unchanged);
+        Tick();
+        Assert.True(_renderer.Flags[0].unchanged);
+        Assert.False(_renderer.Flags[1].unchanged);
+
+        ParticleEffect? sparks = null;
+        var changes = new (string what, Action change)[]
+        {
+            ("moved", () => box.transform.position += Vector3.UnitX),
+            ("recoloured", () => box.material.color = Color.red),
+            ("given a pattern", () => box.material.pattern = SurfacePattern.Stripes),
+            ("the camera turned", () => coin.transform.rotation = Rotations.LookRotation(new Vector3(0, 0.1f, 1))),
+            ("the background changed", () => coin.backgroundColor = Color.white),
+            ("a light came on", () => new GameObject("Sun").AddComponent<Light>().intensity = 2),
+            ("a second mesh came", () => Box("shine", new Vector3(0, 1, 0))),
+            ("the mesh went", () => box.enabled = false),
+            ("the particles went", () => Object.Destroy(sparks!.gameObject)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            if (what == "the particles went")
+            {
+                sparks = new GameObject("Sparks").AddComponent<ParticleEffect>();
+                sparks.Emit(3);
+                Tick(2);
+                Assert.False(_renderer.Flags[0].unchanged, "while particles show");
+            }
+            change();
+            Tick();
+            Assert.False(_renderer.Flags[0].unchanged, what);
+            Tick();
+            Assert.True(_renderer.Flags[0].unchanged, $"a frame after {what}");
+        }
     }
 
     [Fact]
