@@ -27,21 +27,8 @@ internal sealed class LevelsCommand : ICommand
             error.WriteLine("usage: kolm-tools " + Usage);
             return 2;
         }
-        var root = options.Assets != null ? Path.GetFullPath(options.Assets) : Resources.Root;
-        var bundle = Path.Combine(root, ConfigsHelper.BUNDLE_RESOURCE + ".bytes");
-        if (!File.Exists(bundle))
+        return GameAssets.Run(Name, options.Assets, error, configs =>
         {
-            error.WriteLine($"levels: no configuration bundle at {bundle}");
-            return 1;
-        }
-        var previousRoot = Resources.Root;
-        Resources.Root = root;
-        var configs = new Configs();
-        try
-        {
-            GameEngine.Create();
-            configs.ReferenceFolder = Path.GetDirectoryName(Path.GetFullPath(bundle))!;
-            configs.Load(File.OpenRead(bundle));
             var catalogue = new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll
                 .Where(level => options.Level == null || level.ID == options.Level).ToList();
             if (catalogue.Count == 0)
@@ -55,12 +42,7 @@ internal sealed class LevelsCommand : ICommand
                 "trace" => Trace(catalogue[0].ID, output),
                 _ => CheckAll(configs, catalogue, output),
             };
-        }
-        finally
-        {
-            configs.Clear();
-            Resources.Root = previousRoot;
-        }
+        });
     }
 
     private sealed record Options(string Command, string? Assets, uint? Level, int Seeds);

@@ -37,20 +37,8 @@ internal sealed class SheetCommand : ICommand
             error.WriteLine("usage: kolm-tools " + Usage);
             return 2;
         }
-        var root = assets != null ? Path.GetFullPath(assets) : Resources.Root;
-        var bundle = Path.Combine(root, ConfigsHelper.BUNDLE_RESOURCE + ".bytes");
-        if (!File.Exists(bundle))
+        return GameAssets.Run(Name, assets, error, configs =>
         {
-            error.WriteLine($"sheet: no configuration bundle at {bundle}");
-            return 1;
-        }
-        var previousRoot = Resources.Root;
-        Resources.Root = root;
-        var configs = new Configs();
-        try
-        {
-            GameEngine.Create();
-            configs.Load(File.OpenRead(bundle));
             var levels = new List<(uint, GameObject)>();
             foreach (var level in new LevelSettings(configs.Get<ConfGameLevels>("@game_levels")).GetAll.OrderBy(l => l.ID))
             {
@@ -67,11 +55,6 @@ internal sealed class SheetCommand : ICommand
                 PngWriter.Write(png, canvas.Width, canvas.Height, canvas.Pixels);
             output.WriteLine($"Drew {levels.Count} levels into {file} ({canvas.Width}x{canvas.Height})");
             return 0;
-        }
-        finally
-        {
-            configs.Clear();
-            Resources.Root = previousRoot;
-        }
+        });
     }
 }
