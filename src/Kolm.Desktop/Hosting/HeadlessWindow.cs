@@ -12,6 +12,7 @@ internal sealed class HeadlessWindow : IHostWindow
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public float FrameSeconds => 1f / 60;
+    public bool Paced { get; set; } = true;
 
     public void BeginFrame(string? screenshot) => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
 

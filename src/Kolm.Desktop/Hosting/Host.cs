@@ -85,6 +85,7 @@ internal static class Host
         var frames = 0;
         var windowState = new WindowStateRelay();
         var startReport = options.ReportStart ? new StartReport() : null;
+        var pacing = new StartUpPacing(window);
         using var signals = new QuitSignals();
         while (!window.CloseRequested && !Application.isQuitRequested && signals.Received == null)
         {
@@ -95,6 +96,7 @@ internal static class Host
             engine.Tick(frames == 0 ? 0 : options.Replay || options.Edit != null ? Kolm.HeadlessReplay.FRAME_SECONDS : window.FrameSeconds);
             frames++;
             startReport?.AfterFrame(frames);
+            pacing.AfterFrame(frames);
             if (last)
                 break;
         }

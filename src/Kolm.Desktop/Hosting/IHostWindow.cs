@@ -23,4 +23,7 @@ internal interface IHostWindow : IDisposable
 
     /// <summary>The real seconds the last frame took, which the next engine tick advances by.</summary>
     float FrameSeconds { get; }
+
+    /// <summary>Whether a frame that was drawn early waits to keep the window's frame rate; when false it is presented at once.</summary>
+    bool Paced { get; set; }
 }

@@ -14,6 +14,8 @@ internal sealed class RaylibWindow : IHostWindow
 
     readonly RaylibRenderer _renderer;
     readonly RaylibAudioDevice _audio;
+    readonly bool _vsync;
+    bool _paced = true;
 
     /// <summary>
     /// On Linux a window needs an X or Wayland display; raylib crashes the process when it has none, so ask first.
@@ -50,6 +52,7 @@ internal sealed class RaylibWindow : IHostWindow
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon();
+        _vsync = vsync;
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
         _renderer = new RaylibRenderer(showFrameRate: debug, fonts);
         _audio.FinishOpening();
@@ -74,6 +77,16 @@ internal sealed class RaylibWindow : IHostWindow
     public bool HasFocus => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public float FrameSeconds => Raylib.GetFrameTime();
+
+    public bool Paced
+    {
+        get => _paced;
+        set
+        {
+            _paced = value;
+            Raylib.SetTargetFPS(value && _vsync ? TargetFps : 0);
+        }
+    }
 
     public void BeginFrame(string? screenshot)
     {

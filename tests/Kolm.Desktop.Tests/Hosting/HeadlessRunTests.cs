@@ -35,6 +35,30 @@ public sealed class HeadlessRunTests : IDisposable
         }
     }
 
+    // Notes, as each frame begins, whether it is paced and whether the main window showed in the frame before.
+    sealed class PacingWindow : IHostWindow
+    {
+        readonly HeadlessWindow _inner = new();
+        public readonly List<(bool Paced, bool MainWindowShowed)> Frames = new();
+
+        public IRenderer Renderer => _inner.Renderer;
+        public IInputSource Input => _inner.Input;
+        public IAudioDevice Audio => _inner.Audio;
+        public bool CloseRequested => false;
+        public bool HasFocus => true;
+        public bool IsMinimized => false;
+        public float FrameSeconds => _inner.FrameSeconds;
+        public bool Paced { get; set; } = true;
+
+        public void BeginFrame(string? screenshot)
+        {
+            Frames.Add((Paced, Frames.Count > 0 && StartReport.MainWindowShows()));
+            _inner.BeginFrame(screenshot);
+        }
+
+        public void Dispose() => _inner.Dispose();
+    }
+
     readonly Sink _log = new();
     readonly TempFolder _data = new();
     readonly GameEngine _engine = TestEngine.Create();
@@ -78,6 +102,31 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, Probe.QuitCalls);
         Assert.Contains("\"quit_calls\": 1", File.ReadAllText(Path.Combine(_data.Path, PlayerPrefs.FileName)));
         Assert.NotNull(Camera.main);
+    }
+
+    [Fact]
+    public void Start_up_frames_are_not_paced_and_pacing_comes_back_once_the_main_window_shows()
+    {
+        var window = new PacingWindow();
+        Host.RunLoop(_engine, window, new HostOptions { Headless = true, Frames = 20 });
+
+        var shown = window.Frames.FindIndex(f => f.MainWindowShowed);
+        Assert.InRange(shown, 2, 19);
+        Assert.All(window.Frames.Take(shown), f => Assert.False(f.Paced));
+        Assert.All(window.Frames.Skip(shown), f => Assert.True(f.Paced));
+    }
+
+    [Fact]
+    public void Pacing_comes_back_after_a_bounded_number_of_frames_when_the_main_window_never_shows()
+    {
+        var window = new PacingWindow();
+        var pacing = new StartUpPacing(window);
+        for (var frame = 1; frame < StartUpPacing.MaxUnpacedFrames; frame++)
+            pacing.AfterFrame(frame);
+        Assert.False(window.Paced);
+
+        pacing.AfterFrame(StartUpPacing.MaxUnpacedFrames);
+        Assert.True(window.Paced);
     }
 
     [Fact]
