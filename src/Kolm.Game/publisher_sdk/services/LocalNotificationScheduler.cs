@@ -2,7 +2,8 @@ namespace Vintrel.Services;
 
 /// <summary>
 /// The operating system's notification service, simulated: channels and scheduled reminders live in
-/// "notifications.json" in the data folder, rewritten atomically at every change. Reminders that came due while the
+/// "notifications.json" in the data folder, rewritten atomically once at the end of a frame that changed them (a
+/// first start registers a channel and schedules several reminders in one frame), and at pause and quit. Reminders that came due while the
 /// game was closed are logged as missed when the schedule is first read; one that comes due while the game runs is
 /// shown on the desktop when the game is in the background (unfocused or minimised) and logged either way.
 /// Main thread only.
@@ -15,6 +16,7 @@ public sealed class LocalNotificationScheduler : INotificationService
     private string _folder = "";
     private string _path = "";
     private NotificationDelivery? _delivery;
+    private bool _unwritten;
 
     public LocalNotificationScheduler(Func<DateTime> now, string appName)
     {
@@ -85,7 +87,10 @@ public sealed class LocalNotificationScheduler : INotificationService
         get
         {
             if (_schedule == null || _folder != Application.persistentDataPath)
+            {
+                WritePending();
                 Open();
+            }
             EnsureDelivery();
             return _schedule!;
         }
@@ -117,5 +122,19 @@ public sealed class LocalNotificationScheduler : INotificationService
         _delivery.Init(this);
     }
 
-    private void Save() => _schedule!.Write(_path);
+    /// <summary>Writes the changes not yet on disk; the delivery object calls it when a frame ends, at pause and at quit.</summary>
+    internal void WritePending()
+    {
+        if (!_unwritten)
+            return;
+        _unwritten = false;
+        _schedule!.Write(_path);
+    }
+
+    private void Save()
+    {
+        _unwritten = true;
+        EnsureDelivery();
+        _delivery!.WriteWhenFrameEnds();
+    }
 }

@@ -17,6 +17,13 @@ public sealed class LocalNotificationSchedulerTests : VintrelTest
 
     private LocalNotificationScheduler NewScheduler() => new(() => Now, "Kolm");
 
+    /// <summary>The game quits and starts again: a new scheduler reads what the old one left on disk.</summary>
+    private void Restart()
+    {
+        Engine.Quit();
+        _scheduler = NewScheduler();
+    }
+
     private int Schedule(string title, DateTime at) => _scheduler.SendNotification(new Notification(title, title + " text", at), CHANNEL);
 
     [Fact]
@@ -60,7 +67,7 @@ public sealed class LocalNotificationSchedulerTests : VintrelTest
         var later = Schedule("Later", Now.AddDays(2));
         Now = Now.AddDays(1);
 
-        _scheduler = NewScheduler();
+        Restart();
 
         Assert.Equal([later], _scheduler.GetScheduled(CHANNEL).Select(s => s.Id));
         Assert.Contains(EngineMessages(), m => m.Contains("\"Missed\"") && m.Contains("missed while the game was closed"));
@@ -88,12 +95,32 @@ public sealed class LocalNotificationSchedulerTests : VintrelTest
     public void Ids_keep_counting_across_restarts_and_the_file_is_written_whole()
     {
         var first = Schedule("One", Now.AddHours(1));
-        _scheduler = NewScheduler();
+        Restart();
         var second = Schedule("Two", Now.AddHours(2));
+        Engine.Quit();
 
         Assert.NotEqual(first, second);
         Assert.False(File.Exists(_scheduler.FilePath + ".tmp"));
         Assert.Equal(["One", "Two"], NewScheduler().GetScheduled(CHANNEL).Select(s => s.Notification.Title));
+    }
+
+    [Theory]
+    [InlineData("frame end")]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Changes_reach_the_disk_once_the_frame_ends_or_the_game_pauses_or_quits(string moment)
+    {
+        var id = Schedule("Climb", Now.AddHours(1));
+        Assert.False(File.Exists(_scheduler.FilePath));
+
+        switch (moment)
+        {
+            case "frame end": Tick(); break;
+            case "pause": Engine.Pause(true); break;
+            default: Engine.Quit(); break;
+        }
+
+        Assert.Equal([id], NewScheduler().GetScheduled(CHANNEL).Select(s => s.Id));
     }
 
     [Fact]

@@ -79,6 +79,7 @@ public sealed class NotificationControllerTests : VintrelTest
     {
         StartAt(new DateTime(2026, 3, 10, 9, 0, 0));
         var before = Pending();
+        Engine.Quit();
         VintrelServices.Notifications = new LocalNotificationScheduler(() => Now, "Kolm");
 
         Assert.Equal(before, Pending());
