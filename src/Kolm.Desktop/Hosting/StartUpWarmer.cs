@@ -5,11 +5,15 @@ namespace Kolm.Desktop.Hosting;
 
 /// <summary>
 /// Start-up work that needs neither the window nor the engine, run on a worker while the main thread waits for the
-/// window system to open the window: the game's assembly loaded and its component types indexed, the scenes,
-/// templates and materials start-up reads and the level files (about 1.5 MB of JSON in all, parsed in about 80 ms
-/// here) parsed into the shared per-process caches, and the physics stepped in a throwaway world. The main thread never waits for it: whatever it reaches first it does itself,
-/// as without the worker.
+/// window system to open the window: the scenes, templates and materials start-up reads and the level files (about
+/// 1.5 MB of JSON in all, parsed in about 80 ms here) parsed into the shared per-process caches, the game's assembly
+/// loaded and its component types indexed, and the physics stepped in a throwaway world. The main thread never waits
+/// for it: whatever it reaches first it does itself, as without the worker.
 /// </summary>
+/// <remarks>
+/// The JSON comes first: indexing the types loads most of the game's types, and the main thread, loading the
+/// window's own types meanwhile, waited up to 30 ms for it before it could ask for the window.
+/// </remarks>
 internal static class StartUpWarmer
 {
     // In the order start-up reads them: the scenes and the loader, the game's windows, then the levels, their parts and the player.
@@ -21,10 +25,10 @@ internal static class StartUpWarmer
 
     public static Task Start(string gameAssembly) => Task.Run(() =>
     {
-        Assembly.Load(gameAssembly);
-        ResourcePreloader.IndexTypes();
         foreach (var (folder, withSubfolders) in Folders)
             ResourcePreloader.Parse(folder, withSubfolders);
+        Assembly.Load(gameAssembly);
+        ResourcePreloader.IndexTypes();
         Physics.WarmUp();
     });
 }
