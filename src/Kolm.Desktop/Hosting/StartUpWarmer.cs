@@ -7,7 +7,9 @@ namespace Kolm.Desktop.Hosting;
 /// Start-up work that needs neither the window nor the engine, run on a worker while the main thread waits for the
 /// window system to open the window: the scenes, templates and materials start-up reads and the level files (about
 /// 1.5 MB of JSON in all, parsed in about 80 ms here) parsed into the shared per-process caches, the game's assembly
-/// loaded and its component types indexed, and the physics stepped in a throwaway world. The main thread never waits
+/// loaded and its component types indexed, the start-up scene and the templates the first frames build read into
+/// objects of a throwaway engine (the runtime's first-time costs of reading them, which used to take the main
+/// thread 10 to 25 ms, are paid there), and the physics stepped in a throwaway world. The main thread never waits
 /// for it: whatever it reaches first it does itself, as without the worker.
 /// </summary>
 /// <remarks>
@@ -23,12 +25,26 @@ internal static class StartUpWarmer
         ("Levels", false), ("Levels/Parts", true), ("Loot", true), ("LevelObjects", true), ("Animations", true), ("Player", true), ("Skins", true),
     ];
 
+    // Read in a throwaway engine: the start-up scene (the loader and the publisher SDK's objects), the window
+    // manager, the cameras, the first windows and the level a first start builds; another level's parts are the same
+    // kinds. Made on the worker: naming the level loads the game's assembly, which the main thread must not wait for.
+    static readonly int[] Scenes = [0];
+
+    static string[] Templates() =>
+    [
+        Kolm.UI.CONTROLLER_PATH, Kolm.CameraManager.CONTROLLER_PATH,
+        Kolm.WindowsController.WINDOWS_FOLDER + "/" + nameof(Kolm.MainWindow),
+        Kolm.WindowsController.WINDOWS_FOLDER + "/" + nameof(Kolm.CoinsCounterWindow),
+        Kolm.LevelSettings.GetLevelPath(1),
+    ];
+
     public static Task Start(string gameAssembly) => Task.Run(() =>
     {
         foreach (var (folder, withSubfolders) in Folders)
             ResourcePreloader.Parse(folder, withSubfolders);
         Assembly.Load(gameAssembly);
         ResourcePreloader.IndexTypes();
+        ResourcePreloader.WarmUp(Scenes, Templates());
         Physics.WarmUp();
     });
 }

@@ -5,6 +5,9 @@ internal sealed class ResourceCache
 {
     private readonly Dictionary<(string Kind, string Path), Object> _items = new();
 
+    /// <summary>The files whose loading has begun and not ended, so a template that contains itself is caught.</summary>
+    public readonly HashSet<string> Loading = new();
+
     public bool TryGet(string kind, string path, out Object? found)
     {
         var hit = _items.TryGetValue((kind, path), out var item) && !item.IsDestroyed;

@@ -8,8 +8,6 @@ namespace Kolm.Engine;
 /// </summary>
 internal static class ResourceLoader
 {
-    private static readonly HashSet<string> _loading = new();
-
     public static Object? Load(string path, Type type)
     {
         path = Normalize(path);
@@ -26,7 +24,7 @@ internal static class ResourceLoader
         path = Normalize(path);
         var json = JsonFile(path);
         if (json is null) return null;
-        if (_loading.Contains(json) && !Cache.TryGet("template", json, out _))
+        if (Cache.Loading.Contains(json) && !Cache.TryGet("template", json, out _))
             throw where.Error($"template '{path}' contains itself");
         return LoadJson(json, path, typeof(GameObject)) as GameObject;
     }
@@ -66,7 +64,7 @@ internal static class ResourceLoader
         if (Cache.TryGet("template", file, out var building)) return Shape(building!, type);
         var displayName = Path.GetRelativePath(Resources.Root, file).Replace('\\', '/');
         var name = Path.GetFileName(path);
-        _loading.Add(file);
+        Cache.Loading.Add(file);
         try
         {
             var document = TemplateReader.Parse(file, displayName);
@@ -78,7 +76,7 @@ internal static class ResourceLoader
         }
         finally
         {
-            _loading.Remove(file);
+            Cache.Loading.Remove(file);
             Cache.Remove("template", file);
         }
     }

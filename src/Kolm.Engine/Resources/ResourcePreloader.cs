@@ -4,9 +4,9 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// Fills ahead of need the per-process caches that loading scenes and templates reads: the indices of component and
-/// data-asset types by name, and the parsed JSON of the files in resource folders. Meant for a worker while the main
-/// thread opens the window: both caches are thread-safe, and a file the main thread reaches first it parses itself.
-/// Makes no objects, touches no engine and only parses: reading the documents stays with the main thread, since a
+/// data-asset types by name, and the parsed JSON of the files in resource folders; and warms the code that reading
+/// them runs. Meant for a worker while the main thread opens the window: the caches are thread-safe, and a file the
+/// main thread reaches first it parses itself. Reading the shared documents stays with the main thread, since a
 /// document remembers the last string read from it without a lock.
 /// </summary>
 public static class ResourcePreloader
@@ -16,6 +16,32 @@ public static class ResourcePreloader
     {
         TypeIndex.Prepare(typeof(Component));
         TypeIndex.Prepare(typeof(DataAsset));
+    }
+
+    /// <summary>
+    /// Reads the scenes (by build index) and templates into objects of a throwaway engine on the calling thread (see
+    /// <see cref="GameEngine.RunOnThrowawayEngine"/>) and drops them, so that the main thread's first reads of them
+    /// find the code bound, the types loaded and the members looked up. Nothing is woken and nothing joins a scene:
+    /// only the objects' constructors run. A file that does not read is left for the main thread to report.
+    /// </summary>
+    public static void WarmUp(IReadOnlyList<int> scenes, IReadOnlyList<string> templates) => GameEngine.RunOnThrowawayEngine(() =>
+    {
+        var catalog = GameEngine.Current.Scenes.Catalog;
+        foreach (var scene in scenes)
+            Try(() => catalog.Prepare(catalog.NameAt(scene)));
+        foreach (var template in templates)
+            Try(() => ResourceLoader.Load(template, typeof(GameObject)));
+    });
+
+    private static void Try(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (Exception e) when (e is TemplateException or InvalidOperationException or ArgumentOutOfRangeException or JsonException or IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>

@@ -8,6 +8,8 @@ namespace Kolm.Engine;
 public sealed class GameEngine
 {
     private static GameEngine? _current;
+    // Set only while a worker runs work on an engine of its own (RunOnThrowawayEngine); null on every other thread.
+    [ThreadStatic] private static GameEngine? _threadEngine;
     private readonly List<IEngineSystem> _systems = new();
     private IEngineSystem[] _systemArray = [];
 
@@ -39,7 +41,28 @@ public sealed class GameEngine
     }
 
     /// <summary>The engine the static fronts use; one is made on first use when <see cref="Create"/> was never called.</summary>
-    public static GameEngine Current => _current ??= Create();
+    public static GameEngine Current => _threadEngine ?? (_current ??= Create());
+
+    /// <summary>True on a thread inside <see cref="RunOnThrowawayEngine"/>.</summary>
+    internal static bool OnThrowawayEngine => _threadEngine != null;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the calling thread with a fresh engine of its own as <see cref="Current"/>,
+    /// which nothing ticks and which is dropped afterwards; other threads, and the current engine, never see it. For
+    /// warming code paths on a worker: the runtime's first-time costs of what the work runs are paid there.
+    /// </summary>
+    internal static void RunOnThrowawayEngine(Action work)
+    {
+        _threadEngine = new GameEngine();
+        try
+        {
+            work();
+        }
+        finally
+        {
+            _threadEngine = null;
+        }
+    }
 
     /// <summary>Makes a fresh engine the current one: no objects, an empty untitled active scene, time at zero, no routines or timers. Installs its synchronisation context on the calling thread.</summary>
     public static GameEngine Create()
