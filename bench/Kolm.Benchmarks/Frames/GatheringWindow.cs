@@ -29,6 +29,7 @@ internal sealed class GatheringWindow : IHostWindow
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public float FrameSeconds => _headless.FrameSeconds;
+    public bool Paced { get; set; } = true;
 
     public void BeginFrame(string? screenshot) => _headless.BeginFrame(screenshot);
 

@@ -15,7 +15,9 @@ namespace Kolm.Benchmarks.Startup;
 /// package (self-contained, ReadyToRun; publish it first, see the README). Each kolm launch gets a fresh data folder
 /// and runs with --report-start, whose line marks the first frame of the main window. One launch per iteration;
 /// read the medians as ratios to the bare window. Target: the package at most 1.5× the bare window. Needs a display:
-/// run under xvfb-run, so that starting the X server is not part of the figure.
+/// run under xvfb-run, so that starting the X server is not part of the figure. More packages join the run as further
+/// cases from <see cref="MorePackagesVariable"/>: "label=path/to/kolm" entries split by ';' (a package of another
+/// commit published into another folder, say).
 /// </summary>
 [Config(typeof(Config))]
 [MedianColumn, MinColumn, MaxColumn]
@@ -34,18 +36,35 @@ public class ColdStartBenchmark
     public const string BareWindow = "bare window";
     public const string Build = "kolm build";
     public const string Package = "kolm package";
+    public const string MorePackagesVariable = "KOLM_COLDSTART_PACKAGES";
 
     string _dataDir = "";
     Process? _kolm;
 
-    [Params(BareWindow, Build, Package)]
+    [ParamsSource(nameof(Programs))]
     public string Program { get; set; } = BareWindow;
+
+    public static IEnumerable<string> Programs() => [BareWindow, Build, Package, .. MorePackages().Keys];
+
+    static Dictionary<string, string> MorePackages()
+    {
+        var packages = new Dictionary<string, string>();
+        foreach (var entry in (Environment.GetEnvironmentVariable(MorePackagesVariable) ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = entry.IndexOf('=');
+            if (at <= 0 || at == entry.Length - 1)
+                throw new InvalidOperationException($"{MorePackagesVariable}: '{entry}' is not label=path");
+            packages[entry[..at]] = entry[(at + 1)..];
+        }
+        return packages;
+    }
 
     string ProgramPath => Program switch
     {
         BareWindow => Beside("kolm-bare-window"),
         Build => Beside("kolm"),
-        _ => Path.Combine(RepositoryRoot(), "out", "publish", "linux-x64", "kolm"),
+        Package => Path.Combine(RepositoryRoot(), "out", "publish", "linux-x64", "kolm"),
+        _ => MorePackages()[Program],
     };
 
     static string Beside(string name) => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? name + ".exe" : name);
@@ -64,7 +83,7 @@ public class ColdStartBenchmark
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("ColdStartBenchmark needs a display: run it under xvfb-run");
         if (!File.Exists(ProgramPath))
-            throw new FileNotFoundException(Program == Package
+            throw new FileNotFoundException(Program != BareWindow && Program != Build
                 ? "publish the linux-x64 package first: dotnet publish src/Kolm.Desktop -p:PublishProfile=linux-x64"
                 : $"the {Program} is not beside the benchmark", ProgramPath);
         if (Kolm.BareWindow.Program.Marker != StartReport.Marker)
