@@ -14,7 +14,6 @@ public sealed class G : Singleton<G>
 {
     public const string GAME_SCENE = "game";
     public const string SAVE_ERROR = "G.SaveGameState: Save game state ended with error.";
-    public const string NOTHING_TO_SAVE = "G.SaveGameState: nothing to save before start-up has loaded the game.";
 
     // A start-up step that blocks its frame for longer than this is named in the log.
     private const double SLOW_STEP_MS = 16;
@@ -39,26 +38,20 @@ public sealed class G : Singleton<G>
     /// <summary>Saves now; true when the save store reported success.</summary>
     /// <remarks>
     /// The last save is remembered only when a file was written: with saving off the file on disk is still the one
-    /// written with the remembered device id, which a later start may need to read it. A pause or quit before
-    /// start-up made the save store (the window closed on the loader) has no game to save: it is no failure, and the
-    /// file of the last run stays as it is.
+    /// written with the remembered device id, which a later start may need to read it.
     /// </remarks>
     public bool SaveGameState()
     {
-        if (_gameData == null)
-        {
-            Log.Info(NOTHING_TO_SAVE);
-            return false;
-        }
-        var saved = _gameData.SaveLocal();
-        if (saved.IsOk())
+        var result = _gameData?.SaveLocal();
+        if (result is { } saved && saved.IsOk())
         {
             if (saved.Bytes > 0)
-                _gameData.RememberSuccessfulSave();
+                _gameData!.RememberSuccessfulSave();
             return true;
         }
         Log.Error(SAVE_ERROR);
-        NoticeWindow.Tell(NoticeWindow.SAVE_FAILED);
+        if (_gameData != null)
+            NoticeWindow.Tell(NoticeWindow.SAVE_FAILED);
         return false;
     }
 

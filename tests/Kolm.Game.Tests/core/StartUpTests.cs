@@ -79,31 +79,15 @@ public sealed class StartUpTests : GameTest
         Assert.NotNull(G.Instance.Level);
     }
 
-    // Closing the window on the loader, or a run of one frame: nothing was loaded, so nothing is saved and the file
-    // of the last run stays as it was.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Pausing_or_quitting_before_the_save_store_exists_keeps_the_file_and_logs_no_error(bool duringTheLoader)
+    [Fact]
+    public void Pausing_before_the_save_store_exists_logs_the_error_and_writes_no_file()
     {
-        var earlier = new byte[] { 1, 2, 3, 4 };
-        Directory.CreateDirectory(Path.GetDirectoryName(_game.SaveFile)!);
-        File.WriteAllBytes(_game.SaveFile, earlier);
         LoadStartScene();
-        if (duringTheLoader)
-        {
-            SceneManager.SetActiveScene(SceneManager.CreateScene(G.GAME_SCENE));
-            Tick();
-        }
-        Assert.Null(G.Instance!.GameData);
-
-        Assert.False(G.Instance.SaveGameState());
         Engine.Pause(true);
         Engine.Quit();
 
-        Assert.False(SaveErrorLogged);
-        Assert.Contains(EngineLog.Entries, e => e.Type == LogType.Log && e.Message.EndsWith(G.NOTHING_TO_SAVE));
-        Assert.Equal(earlier, File.ReadAllBytes(_game.SaveFile));
+        Assert.True(SaveErrorLogged);
+        Assert.False(File.Exists(_game.SaveFile));
     }
 
     [Fact]
