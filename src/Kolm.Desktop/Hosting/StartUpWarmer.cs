@@ -26,13 +26,13 @@ internal static class StartUpWarmer
     ];
 
     // Read in a throwaway engine: the start-up scene (the loader and the publisher SDK's objects), the window
-    // manager, the cameras, the first windows and the level a first start builds; another level's parts are the same
+    // manager, the cameras, the sounds, the first windows and the level a first start builds; another level's parts are the same
     // kinds. Made on the worker: naming the level loads the game's assembly, which the main thread must not wait for.
     static readonly int[] Scenes = [0];
 
     static string[] Templates() =>
     [
-        Kolm.UI.CONTROLLER_PATH, Kolm.CameraManager.CONTROLLER_PATH,
+        Kolm.UI.CONTROLLER_PATH, Kolm.CameraManager.CONTROLLER_PATH, Kolm.Sound.MANAGER_PATH,
         Kolm.WindowsController.WINDOWS_FOLDER + "/" + nameof(Kolm.MainWindow),
         Kolm.WindowsController.WINDOWS_FOLDER + "/" + nameof(Kolm.CoinsCounterWindow),
         Kolm.LevelSettings.GetLevelPath(1),

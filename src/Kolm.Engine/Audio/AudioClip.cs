@@ -62,7 +62,8 @@ public sealed class AudioClip : Object
     {
         ArgumentNullException.ThrowIfNull(recipe);
         var data = new Lazy<Task<float[]>>(() => Task.Run(() => Synthesizer.Render(recipe)));
-        if (AudioOutput.device.isReady) _ = data.Value;
+        // A throwaway engine (a worker warming code paths) plays nothing.
+        if (AudioOutput.device.isReady && !GameEngine.OnThrowawayEngine) _ = data.Value;
         return new AudioClip(name, Synthesizer.FrameCount(recipe), 1, recipe.Frequency, data);
     }
 

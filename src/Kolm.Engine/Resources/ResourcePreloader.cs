@@ -20,9 +20,10 @@ public static class ResourcePreloader
 
     /// <summary>
     /// Reads the scenes (by build index) and templates into objects of a throwaway engine on the calling thread (see
-    /// <see cref="GameEngine.RunOnThrowawayEngine"/>) and drops them, so that the main thread's first reads of them
-    /// find the code bound, the types loaded and the members looked up. Nothing is woken and nothing joins a scene:
-    /// only the objects' constructors run. A file that does not read is left for the main thread to report.
+    /// <see cref="GameEngine.RunOnThrowawayEngine"/>), copies each template once as instantiating it would, and drops
+    /// them all, so that the main thread's first reads and copies of them find the code bound, the types loaded and
+    /// the members looked up. Nothing is woken and nothing joins a scene: only the objects' constructors run, and no
+    /// sound is synthesised. A file that does not read is left for the main thread to report.
     /// </summary>
     public static void WarmUp(IReadOnlyList<int> scenes, IReadOnlyList<string> templates) => GameEngine.RunOnThrowawayEngine(() =>
     {
@@ -30,7 +31,11 @@ public static class ResourcePreloader
         foreach (var scene in scenes)
             Try(() => catalog.Prepare(catalog.NameAt(scene)));
         foreach (var template in templates)
-            Try(() => ResourceLoader.Load(template, typeof(GameObject)));
+            Try(() =>
+            {
+                if (ResourceLoader.Load(template, typeof(GameObject)) is GameObject read)
+                    ObjectCloner.CloneDetached(read);
+            });
     });
 
     private static void Try(Action read)
