@@ -2,7 +2,9 @@ namespace Kolm.Engine;
 
 /// <summary>
 /// The one system of type <typeparamref name="T"/> of <see cref="GameEngine.Current"/>, made and added to the engine on
-/// first use, so facilities such as physics and tweens install themselves. Main thread only.
+/// first use, so facilities such as physics and tweens install themselves. Main thread only, apart from a throwaway
+/// engine's worker (<see cref="GameEngine.RunOnThrowawayEngine"/>), which gets a system of its own and leaves the
+/// slot, and the current engine's system, as they were.
 /// </summary>
 internal sealed class EngineSystemSlot<T>(Func<T> create, Action<T>? retire = null) where T : class, IEngineSystem
 {
@@ -13,15 +15,18 @@ internal sealed class EngineSystemSlot<T>(Func<T> create, Action<T>? retire = nu
     public T Get()
     {
         var engine = GameEngine.Current;
+        if (GameEngine.OnThrowawayEngine) return engine.GetSystem<T>() ?? Add(engine);
         if (ReferenceEquals(engine, _engine)) return _system!;
         if (_system is not null) retire?.Invoke(_system);
-        _system = engine.GetSystem<T>();
-        if (_system is null)
-        {
-            _system = create();
-            engine.AddSystem(_system);
-        }
+        _system = engine.GetSystem<T>() ?? Add(engine);
         _engine = engine;
         return _system;
+    }
+
+    private T Add(GameEngine engine)
+    {
+        var system = create();
+        engine.AddSystem(system);
+        return system;
     }
 }

@@ -20,43 +20,6 @@ public sealed class ResourcePreloaderTests : EngineTest
         base.Dispose();
     }
 
-    // A thread of its own, joined: awaiting on the test's thread would wait for the engine to be ticked.
-    private static void OnWorker(Action work)
-    {
-        Exception? failure = null;
-        var worker = new Thread(() =>
-        {
-            try { work(); }
-            catch (Exception e) { failure = e; }
-        });
-        worker.Start();
-        worker.Join();
-        if (failure != null)
-            throw new AggregateException(failure);
-    }
-
-    [Fact]
-    public void A_throwaway_engine_is_the_workers_own_while_it_runs_and_the_process_engine_comes_back_after()
-    {
-        GameObject? builtThere = null;
-        GameEngine? inside = null, after = null;
-        OnWorker(() =>
-        {
-            GameEngine.RunOnThrowawayEngine(() =>
-            {
-                inside = GameEngine.Current;
-                builtThere = Resources.Load<GameObject>("UI/Panel");
-            });
-            after = GameEngine.Current;
-        });
-
-        Assert.NotSame(Engine, inside);
-        Assert.Same(Engine, after);
-        Assert.Same(Engine, GameEngine.Current);
-        Assert.NotNull(builtThere);
-        Assert.NotSame(builtThere, Resources.Load<GameObject>("UI/Panel"));
-    }
-
     [Fact]
     public void A_throwaway_engine_parses_documents_of_its_own_which_no_other_thread_reads()
     {
@@ -76,7 +39,7 @@ public sealed class ResourcePreloaderTests : EngineTest
     {
         var scenes = SceneManager.sceneCount;
 
-        OnWorker(() => ResourcePreloader.WarmUp([0, 7], ["UI/Panel", "UI/Broken", "UI/Missing"]));
+        Worker.Run(() => ResourcePreloader.WarmUp([0, 7], ["UI/Panel", "UI/Broken", "UI/Missing"]));
 
         Assert.Empty(Recorder.Journal);
         Assert.Equal(scenes, SceneManager.sceneCount);
