@@ -6,7 +6,7 @@ namespace Kolm.Engine;
 /// <summary>Finds and calls methods by name on behaviours, for SendMessage and Invoke.</summary>
 /// <remarks>
 /// The methods of a type are looked up once per name; a send reuses its component snapshot and argument array, so
-/// messages sent during play (animation events, pool notices) allocate nothing. Main thread only.
+/// messages sent during play (animation events, pool notices) allocate nothing.
 /// </remarks>
 internal static class MessageDispatcher
 {
@@ -14,8 +14,8 @@ internal static class MessageDispatcher
     private static readonly Dictionary<(Type, string), Receivers> _cache = new();
 
     // Snapshots and argument arrays for sends under way; a handler may send again, so each depth has its own.
-    private static readonly Stack<List<Component>> _snapshots = new();
-    private static readonly Stack<object?[]> _arguments = new();
+    [ThreadStatic] private static Stack<List<Component>>? _snapshots;
+    [ThreadStatic] private static Stack<object?[]>? _arguments;
 
     /// <summary>The methods a message of one name reaches on one type: the parameterless one and the one-parameter overloads.</summary>
     private sealed class Receivers(MethodInfo? parameterless, (MethodInfo Method, Type Parameter)[] withParameter)
@@ -37,7 +37,8 @@ internal static class MessageDispatcher
     public static void Send(GameObject go, string methodName, object? arg, SendMessageOptions options)
     {
         var received = false;
-        var components = _snapshots.Count > 0 ? _snapshots.Pop() : new List<Component>();
+        var snapshots = _snapshots ??= new Stack<List<Component>>();
+        var components = snapshots.Count > 0 ? snapshots.Pop() : new List<Component>();
         components.AddRange(go._components);
         try
         {
@@ -53,7 +54,7 @@ internal static class MessageDispatcher
         finally
         {
             components.Clear();
-            _snapshots.Push(components);
+            snapshots.Push(components);
         }
         if (!received && options == SendMessageOptions.RequireReceiver)
             throw new InvalidOperationException($"SendMessage {methodName} has no receiver on '{go.name}'");
@@ -62,15 +63,16 @@ internal static class MessageDispatcher
     /// <summary>The parameterless method <paramref name="methodName"/> of <paramref name="type"/> or its bases.</summary>
     public static MethodInfo? FindParameterless(Type type, string methodName) => Candidates(type, methodName).Parameterless;
 
-    public static void Call(Behaviour target, MethodInfo method, object? arg) =>
-        Invoke(target, method, method.GetParameters().Length != 0, arg);
+    /// <summary>Calls a parameterless method found by <see cref="FindParameterless"/> (Invoke's timers).</summary>
+    public static void Call(Behaviour target, MethodInfo method) => Invoke(target, method, takesArgument: false, null);
 
     private static void Invoke(Behaviour target, MethodInfo method, bool takesArgument, object? arg)
     {
         object?[]? args = null;
+        var arguments = _arguments ??= new Stack<object?[]>();
         if (takesArgument)
         {
-            args = _arguments.Count > 0 ? _arguments.Pop() : new object?[1];
+            args = arguments.Count > 0 ? arguments.Pop() : new object?[1];
             args[0] = arg;
         }
         try
@@ -86,7 +88,7 @@ internal static class MessageDispatcher
             if (args is not null)
             {
                 args[0] = null;
-                _arguments.Push(args);
+                arguments.Push(args);
             }
         }
     }
