@@ -35,7 +35,10 @@ public sealed class Saveable<T>
         get
         {
             if (!PlayerPrefs.HasKey(name))
+            {
+                _text = null;
                 return _value = _default;
+            }
             var text = PlayerPrefs.GetString(name);
             // The play-time counter is read every second: text this instance read or wrote last is not parsed again.
             if (string.Equals(text, _text, StringComparison.Ordinal))
