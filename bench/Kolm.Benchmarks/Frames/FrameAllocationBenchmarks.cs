@@ -9,7 +9,8 @@ namespace Kolm.Benchmarks.Frames;
 /// Bytes allocated per steady frame of play, headless (every behaviour, routine, tween, the camera rig, the
 /// animation, the world's and the UI's draw lists are built; nothing is drawn): the sandbox started as `kolm --level sandbox` does, the
 /// keyboard steering the climber, and the busiest level (the most mesh renderers) replaying its recorded solution from
-/// its sixth second. Each operation is one frame of 1/60 s; "Allocated" is the bytes per frame. Target: none.
+/// its sixth second. Each operation is one frame of 1/60 s; "Allocated" is the bytes per frame, and the log names how many
+/// frames allocated anything. Target: none in steady frames; what is left comes from events.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,6 +24,12 @@ public class FrameAllocationBenchmarks
 
     GameEngine _engine = null!;
     string _dataDir = "";
+
+    // Which frames allocate tells steady frames (none) from events (a coin taken, a part's first rest): the run's
+    // log shows it at the end of each case, beside the mean the table gives.
+    long _frames;
+    long _allocatingFrames;
+    long _largestFrame;
 
     [IterationSetup(Target = nameof(SandboxFrame))]
     public void StartSandbox()
@@ -58,8 +65,20 @@ public class FrameAllocationBenchmarks
     void RunFrames()
     {
         for (var i = 0; i < Frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _engine.Tick(1f / 60);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            _frames++;
+            if (bytes == 0) continue;
+            _allocatingFrames++;
+            _largestFrame = Math.Max(_largestFrame, bytes);
+        }
     }
+
+    [GlobalCleanup]
+    public void Report() =>
+        Console.WriteLine($"// Frames that allocated: {_allocatingFrames} of {_frames}, the largest {_largestFrame} B");
 
     void Boot(HostOptions options)
     {

@@ -1,12 +1,11 @@
+using Kolm.Desktop.UI;
 using Raylib_cs;
 
 namespace Kolm.Desktop.Rendering;
 
-/// <summary>The one UI font: DejaVu Sans when installed, else raylib's built-in font.</summary>
+/// <summary>The labels' font: DejaVu Sans, installed or in the package, else raylib's built-in font.</summary>
 internal sealed class Fonts : IDisposable
 {
-    public const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-
     // Rasterised large once and scaled down when drawn, so every label size stays crisp enough.
     const int AtlasSize = 64;
 
@@ -16,10 +15,10 @@ internal sealed class Fonts : IDisposable
 
     public Fonts()
     {
-        if (File.Exists(DejaVuSans))
+        if (FontLibrary.Locate(Kolm.Engine.Font.Default) is { } file)
         {
             var codePoints = CodePoints();
-            Font = Raylib.LoadFontEx(DejaVuSans, AtlasSize, codePoints, codePoints.Length);
+            Font = Raylib.LoadFontEx(file, AtlasSize, codePoints, codePoints.Length);
             _loaded = Raylib.IsFontValid(Font);
             if (_loaded)
                 Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);

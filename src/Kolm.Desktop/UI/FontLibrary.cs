@@ -71,12 +71,14 @@ internal sealed class FontLibrary : IDisposable
     {
         if (_files.TryGetValue(font, out var known))
             return known;
-        var found = font.files
-            .Select(f => Path.IsPathRooted(f) ? f : Path.Combine(Resources.Root, f))
-            .FirstOrDefault(File.Exists);
+        var found = Locate(font);
         _files[font] = found;
         return found;
     }
+
+    /// <summary>The first of <paramref name="font"/>'s files that exists, a relative one under the resource root; none when all are missing.</summary>
+    public static string? Locate(EngineFont font) =>
+        font.files.Select(f => Path.IsPathRooted(f) ? f : Path.Combine(Resources.Root, f)).FirstOrDefault(File.Exists);
 
     // Printable ASCII, Latin-1, Latin Extended-A, Cyrillic and the typographic marks texts use.
     static int[] MakeCodePoints()

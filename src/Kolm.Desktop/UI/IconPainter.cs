@@ -12,8 +12,10 @@ internal static class IconPainter
     {
         var size = Math.Min(rect.Width, rect.Height);
         var origin = new Vector2(rect.X + (rect.Width - size) / 2, rect.Y + (rect.Height - size) / 2);
-        // Icon points are fractions of the square, (0, 0) its top-left.
-        Vector2 P(float x, float y) => origin + new Vector2(x, y) * size;
+        // Icon points are fractions of the square, (0, 0) its top-left. The helpers take the square, not this
+        // function, so no delegate (and closure) is made for every icon of every frame.
+        var square = new Square(origin, size);
+        Vector2 P(float x, float y) => square.At(x, y);
         var center = P(0.5f, 0.5f);
         switch (icon)
         {
@@ -40,16 +42,16 @@ internal static class IconPainter
                 Stroke(color, size * 0.13f, P(0.2f, 0.52f), P(0.42f, 0.74f), P(0.8f, 0.3f));
                 break;
             case SpriteIcon.ArrowLeft:
-                Arrow(P, color, size, new Vector2(-1, 0));
+                Arrow(square, color, size, new Vector2(-1, 0));
                 break;
             case SpriteIcon.ArrowRight:
-                Arrow(P, color, size, new Vector2(1, 0));
+                Arrow(square, color, size, new Vector2(1, 0));
                 break;
             case SpriteIcon.ArrowUp:
-                Arrow(P, color, size, new Vector2(0, -1));
+                Arrow(square, color, size, new Vector2(0, -1));
                 break;
             case SpriteIcon.ArrowDown:
-                Arrow(P, color, size, new Vector2(0, 1));
+                Arrow(square, color, size, new Vector2(0, 1));
                 break;
             case SpriteIcon.Lock:
                 Raylib.DrawRing(P(0.5f, 0.42f), size * 0.16f, size * 0.25f, 180, 360, 32, color);
@@ -93,13 +95,13 @@ internal static class IconPainter
                 Raylib.DrawRectangleRounded(new Rectangle(P(0.63f, 0.27f), size * 0.07f, size * 0.22f), 1, 8, Shade(color, 1.18f));
                 break;
             case SpriteIcon.Key:
-                Key(P, size, color, hollow: false);
+                Key(square, size, color, hollow: false);
                 break;
             case SpriteIcon.KeyUsed:
-                Key(P, size, color, hollow: true);
+                Key(square, size, color, hollow: true);
                 break;
             case SpriteIcon.ChestClosed:
-                ChestBody(P, size, color);
+                ChestBody(square, size, color);
                 Raylib.DrawRectangleRounded(new Rectangle(P(0.06f, 0.22f), size * 0.88f, size * 0.3f), 0.5f, 12, Shade(color, 1.15f));
                 Raylib.DrawRectangleRec(new Rectangle(P(0.06f, 0.45f), size * 0.88f, size * 0.07f), Shade(color, 0.7f));
                 Raylib.DrawRectangleRec(new Rectangle(P(0.2f, 0.22f), size * 0.08f, size * 0.66f), Gold(color));
@@ -113,12 +115,12 @@ internal static class IconPainter
                 Triangle(P(0.1f, 0.44f), P(0.82f, 0.1f), P(0.18f, 0.1f), Shade(color, 0.75f));
                 Raylib.DrawRectangleRec(new Rectangle(P(0.18f, 0.08f), size * 0.64f, size * 0.06f), Shade(color, 1.15f));
                 Raylib.DrawCircleV(P(0.5f, 0.36f), size * 0.26f, WithAlpha(Gold(color), 0.35f));
-                foreach (var (x, y) in new[] { (0.3f, 0.46f), (0.5f, 0.42f), (0.7f, 0.46f), (0.4f, 0.5f), (0.6f, 0.5f) })
+                foreach (var (x, y) in ChestCoins)
                 {
                     Raylib.DrawCircleV(P(x, y), size * 0.09f, Shade(Gold(color), 0.8f));
                     Raylib.DrawCircleV(P(x, y), size * 0.07f, Gold(color));
                 }
-                ChestBody(P, size, color);
+                ChestBody(square, size, color);
                 Raylib.DrawRectangleRec(new Rectangle(P(0.2f, 0.5f), size * 0.08f, size * 0.38f), Gold(color));
                 Raylib.DrawRectangleRec(new Rectangle(P(0.72f, 0.5f), size * 0.08f, size * 0.38f), Gold(color));
                 Raylib.DrawRectangleRounded(new Rectangle(P(0.41f, 0.5f), size * 0.18f, size * 0.14f), 0.3f, 8, Gold(color));
@@ -130,6 +132,14 @@ internal static class IconPainter
         }
     }
 
+    static readonly (float X, float Y)[] ChestCoins = [(0.3f, 0.46f), (0.5f, 0.42f), (0.7f, 0.46f), (0.4f, 0.5f), (0.6f, 0.5f)];
+
+    /// <summary>The square an icon is drawn in: <see cref="At"/> turns fractions of it into screen points.</summary>
+    readonly record struct Square(Vector2 Origin, float Size)
+    {
+        public Vector2 At(float x, float y) => Origin + new Vector2(x, y) * Size;
+    }
+
     // A small cup seen from the side: a dome on a rim.
     static void Cup(Vector2 rimCenter, float radius, Color color)
     {
@@ -137,10 +147,10 @@ internal static class IconPainter
         Raylib.DrawRectangleRounded(new Rectangle(rimCenter.X - radius * 1.2f, rimCenter.Y - radius * 0.1f, radius * 2.4f, radius * 0.45f), 1, 8, Shade(color, 0.7f));
     }
 
-    static void Key(Func<float, float, Vector2> p, float size, Color color, bool hollow)
+    static void Key(Square square, float size, Color color, bool hollow)
     {
         var width = size * (hollow ? 0.06f : 0.11f);
-        var head = p(0.28f, 0.42f);
+        var head = square.At(0.28f, 0.42f);
         if (hollow)
             Raylib.DrawRing(head, size * 0.14f, size * 0.2f, 0, 360, 40, color);
         else
@@ -148,16 +158,16 @@ internal static class IconPainter
             Raylib.DrawCircleV(head, size * 0.22f, color);
             Raylib.DrawCircleV(head, size * 0.09f, Shade(color, 0.55f));
         }
-        Stroke(color, width, p(0.48f, 0.42f), p(0.9f, 0.42f));
-        Stroke(color, width, p(0.78f, 0.42f), p(0.78f, 0.62f));
-        Stroke(color, width, p(0.9f, 0.42f), p(0.9f, 0.58f));
+        Stroke(color, width, square.At(0.48f, 0.42f), square.At(0.9f, 0.42f));
+        Stroke(color, width, square.At(0.78f, 0.42f), square.At(0.78f, 0.62f));
+        Stroke(color, width, square.At(0.9f, 0.42f), square.At(0.9f, 0.58f));
     }
 
     // The lower box of a chest, in the wood colour with a darker base.
-    static void ChestBody(Func<float, float, Vector2> p, float size, Color color)
+    static void ChestBody(Square square, float size, Color color)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(p(0.08f, 0.44f), size * 0.84f, size * 0.46f), 0.2f, 12, color);
-        Raylib.DrawRectangleRec(new Rectangle(p(0.08f, 0.8f), size * 0.84f, size * 0.06f), Shade(color, 0.75f));
+        Raylib.DrawRectangleRounded(new Rectangle(square.At(0.08f, 0.44f), size * 0.84f, size * 0.46f), 0.2f, 12, color);
+        Raylib.DrawRectangleRec(new Rectangle(square.At(0.08f, 0.8f), size * 0.84f, size * 0.06f), Shade(color, 0.75f));
     }
 
     static void Sparkle(Vector2 center, float radius, Color color)
@@ -174,9 +184,9 @@ internal static class IconPainter
 
     static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * alpha));
 
-    static void Arrow(Func<float, float, Vector2> p, Color color, float size, Vector2 direction)
+    static void Arrow(Square square, Color color, float size, Vector2 direction)
     {
-        var center = p(0.5f, 0.5f);
+        var center = square.At(0.5f, 0.5f);
         var tip = center + direction * size * 0.36f;
         var tail = center - direction * size * 0.34f;
         var side = new Vector2(-direction.Y, direction.X) * size * 0.3f;
@@ -187,7 +197,7 @@ internal static class IconPainter
 
     static void Star(Vector2 center, float outer, float inner, Color color)
     {
-        var points = new Vector2[10];
+        Span<Vector2> points = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
             var angle = -MathF.PI / 2 + i * MathF.PI / 5;
@@ -199,7 +209,7 @@ internal static class IconPainter
     }
 
     // A thick line through the points with round ends and joints.
-    static void Stroke(Color color, float width, params Vector2[] points)
+    static void Stroke(Color color, float width, params ReadOnlySpan<Vector2> points)
     {
         for (var i = 0; i + 1 < points.Length; i++)
             Raylib.DrawLineEx(points[i], points[i + 1], width, color);

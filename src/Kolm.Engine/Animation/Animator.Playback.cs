@@ -13,7 +13,8 @@ public sealed partial class Animator
     [NonSerialized] float _fade;
     [NonSerialized] float _fadeDuration;
     [NonSerialized] Dictionary<AnimationClip, Transform[]>? _bindings;
-    [NonSerialized] readonly List<AnimationEvent> _due = new();
+    [NonSerialized] List<AnimationEvent> _due = new();
+    [NonSerialized] List<AnimationEvent> _sending = new();
 
     /// <summary>The state playing (the source state during a cross-fade).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo()
@@ -200,10 +201,11 @@ public sealed partial class Animator
     void SendDueEvents()
     {
         if (_due.Count == 0) return;
-        var due = _due.ToArray();
-        _due.Clear();
-        foreach (var e in due)
+        // The due events move to a kept list, so a receiver may play the animator on without losing them.
+        (_sending, _due) = (_due, _sending);
+        foreach (var e in _sending)
             try { gameObject.SendMessage(e.functionName, e.parameter, SendMessageOptions.RequireReceiver); }
             catch (Exception ex) { Debug.LogException(ex); }
+        _sending.Clear();
     }
 }

@@ -50,7 +50,12 @@ public sealed partial class ParticleEffect
 
     void Age(float seconds)
     {
-        _particles.RemoveAll(p => p.age + seconds >= p.lifetime);
+        // Compacted in place, keeping the order: a filter closure over this frame's seconds would be made every frame.
+        var kept = 0;
+        for (var i = 0; i < _particles.Count; i++)
+            if (_particles[i].age + seconds < _particles[i].lifetime)
+                _particles[kept++] = _particles[i];
+        _particles.RemoveRange(kept, _particles.Count - kept);
         var gravity = StandardGravity * _gravityModifier * seconds;
         foreach (ref var p in CollectionsMarshal.AsSpan(_particles))
         {

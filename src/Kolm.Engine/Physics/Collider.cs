@@ -15,6 +15,8 @@ public abstract class Collider : Behaviour
 {
     private static int _nextId;
     private bool _isTrigger;
+    [NonSerialized] private RigidBodyShape? _boundsShape;
+    [NonSerialized] private Vector3 _boundsScale;
 
     [NonSerialized]
     internal readonly int Id = Interlocked.Increment(ref _nextId);
@@ -59,7 +61,7 @@ public abstract class Collider : Behaviour
         get
         {
             if (!isActiveAndEnabled) return new Bounds(transform.position, Vector3.Zero);
-            CreateLocalShape().CalculateBoundingBox(transform.rotation, transform.position, out JBoundingBox box);
+            BoundsShape().CalculateBoundingBox(transform.rotation, transform.position, out JBoundingBox box);
             return Bounds.FromMinMax(box.Min, box.Max);
         }
     }
@@ -83,6 +85,19 @@ public abstract class Collider : Behaviour
         return new TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(axisRotation));
     }
 
+    // The local shape that bounds are measured with, kept until the collider's size or scale changes: bounds are
+    // read every frame by gameplay, and a new shape per read would allocate.
+    private RigidBodyShape BoundsShape()
+    {
+        var scale = transform.lossyScale;
+        if (_boundsShape is null || scale != _boundsScale)
+        {
+            _boundsShape = CreateLocalShape();
+            _boundsScale = scale;
+        }
+        return _boundsShape;
+    }
+
     /// <summary>The collider's centre in its local space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
@@ -92,6 +107,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the shape at the next physics step (size, centre or trigger flag changed).</summary>
     private protected void ShapeChanged()
     {
+        _boundsShape = null;
         if (Shape is not null) PhysicsWorld.Current.MarkDirty(this);
     }
 

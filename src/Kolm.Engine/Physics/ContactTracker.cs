@@ -18,6 +18,9 @@ internal sealed class ContactTracker(PhysicsWorld physics)
     private HashSet<ColliderPair> _currentSet = [];
     private HashSet<ColliderPair> _previousSet = [];
 
+    // Refilled for every call, so a contact that stays step after step costs nothing.
+    private readonly Collision _collision = new();
+
     internal void Detect()
     {
         _previous.Clear();
@@ -25,9 +28,10 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         (_previousSet, _currentSet) = (_currentSet, _previousSet);
         _current.Clear();
         _currentSet.Clear();
-        foreach (var rigidbody in physics.Rigidbodies)
+        var rigidbodies = physics.Rigidbodies;
+        for (var r = 0; r < rigidbodies.Count; r++)
         {
-            foreach (var arbiter in rigidbody.Body!.Contacts)
+            foreach (var arbiter in rigidbodies[r].Body!.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
                 if (physics.ColliderOf(data.Key.Key1) is not { } first || physics.ColliderOf(data.Key.Key2) is not { } second) continue;
@@ -43,14 +47,14 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         foreach (var pair in _previous)
         {
             if (_currentSet.Contains(pair)) continue;
-            ContactEvents.Collision(ContactPhase.Exit, pair.A, new Collision(pair.B, []));
-            ContactEvents.Collision(ContactPhase.Exit, pair.B, new Collision(pair.A, []));
+            ContactEvents.Collision(ContactPhase.Exit, pair.A, _collision.Reset(pair.B));
+            ContactEvents.Collision(ContactPhase.Exit, pair.B, _collision.Reset(pair.A));
         }
         foreach (var touch in _current)
         {
             var phase = _previousSet.Contains(touch.Pair) ? ContactPhase.Stay : ContactPhase.Enter;
-            ContactEvents.Collision(phase, touch.Pair.A, new Collision(touch.Pair.B, touch.Points(towardA: true)));
-            ContactEvents.Collision(phase, touch.Pair.B, new Collision(touch.Pair.A, touch.Points(towardA: false)));
+            ContactEvents.Collision(phase, touch.Pair.A, touch.Fill(_collision.Reset(touch.Pair.B), towardA: true));
+            ContactEvents.Collision(phase, touch.Pair.B, touch.Fill(_collision.Reset(touch.Pair.A), towardA: false));
         }
     }
 
@@ -93,13 +97,13 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             }
         }
 
-        public readonly ContactPoint[] Points(bool towardA)
+        /// <summary>Adds the points to <paramref name="collision"/>, normals toward A or toward B.</summary>
+        public readonly Collision Fill(Collision collision, bool towardA)
         {
             var normal = towardA ? NormalTowardA : -NormalTowardA;
-            var points = new ContactPoint[_count];
             ReadOnlySpan<Vector3> all = [_p0, _p1, _p2, _p3];
-            for (var i = 0; i < _count; i++) points[i] = new ContactPoint(all[i], normal);
-            return points;
+            for (var i = 0; i < _count; i++) collision.Add(new ContactPoint(all[i], normal));
+            return collision;
         }
     }
 }

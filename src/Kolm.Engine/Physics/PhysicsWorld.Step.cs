@@ -55,12 +55,10 @@ internal sealed partial class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
         SyncTransforms();
         var unit = Vector3.Normalize(direction);
-        bool Accept(IDynamicTreeProxy proxy) =>
-            proxy is RigidBodyShape shape && ColliderOf(shape) is { } c
-            && (layerMask & (1 << c.gameObject.layer)) != 0 && (QueriesHitTriggers || !c.isTrigger);
+        _rayLayerMask = layerMask;
         var found = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(origin, unit, Accept, null, out var proxy, out var normal, out var lambda)
-            : World.DynamicTree.RayCast(origin, unit, maxDistance, Accept, null, out proxy, out normal, out lambda);
+            ? World.DynamicTree.RayCast(origin, unit, _acceptRayHit, null, out var proxy, out var normal, out var lambda)
+            : World.DynamicTree.RayCast(origin, unit, maxDistance, _acceptRayHit, null, out proxy, out normal, out lambda);
         if (!found || proxy is not RigidBodyShape hitShape || ColliderOf(hitShape) is not { } collider) return false;
         hit = new RaycastHit
         {
@@ -71,6 +69,11 @@ internal sealed partial class PhysicsWorld
         };
         return true;
     }
+
+    // The ray filter is made once and reads the mask of the cast under way: a cast per call would allocate.
+    private bool AcceptRayHit(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && ColliderOf(shape) is { } c
+        && (_rayLayerMask & (1 << c.gameObject.layer)) != 0 && (QueriesHitTriggers || !c.isTrigger);
 
     private static void PlaceStatic(Collider collider)
     {

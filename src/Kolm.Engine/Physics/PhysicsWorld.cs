@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -25,6 +26,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly HashSet<(int, int)> _ignoredPairs = [];
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactTracker _contactTracker;
+    private readonly DynamicTree.RayCastFilterPre _acceptRayHit;
+    private int _rayLayerMask;
 
     internal readonly World World = new();
 
@@ -33,6 +36,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         World.BroadPhaseFilter = new TriggerPairFilter(this);
         _triggerTracker = new TriggerTracker(this);
         _contactTracker = new ContactTracker(this);
+        _acceptRayHit = AcceptRayHit;
     }
 
     /// <summary>

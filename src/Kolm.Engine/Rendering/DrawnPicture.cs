@@ -30,10 +30,12 @@ internal sealed class DrawnPicture
         var same = _setting == setting && !particles && !_hadParticles;
         (_setting, _hadParticles) = (setting, particles);
         var count = 0;
-        foreach (var batch in view.batches)
-            same &= Keep(count++, new Item(batch.mesh!, Matrix4x4.Identity, SurfaceLook.Of(batch.sharedMaterial)));
-        foreach (var renderer in view.renderers)
-            same &= Keep(count++, new Item(renderer.mesh, renderer.localToWorldMatrix, SurfaceLook.Of(renderer.sharedMaterial)));
+        var batches = view.batches;
+        for (var i = 0; i < batches.Count; i++)
+            same &= Keep(count++, new Item(batches[i].mesh!, Matrix4x4.Identity, SurfaceLook.Of(batches[i].sharedMaterial)));
+        var renderers = view.renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            same &= Keep(count++, new Item(renderers[i].mesh, renderers[i].localToWorldMatrix, SurfaceLook.Of(renderers[i].sharedMaterial)));
         same &= count == _items.Count;
         if (_items.Count > count)
             _items.RemoveRange(count, _items.Count - count);

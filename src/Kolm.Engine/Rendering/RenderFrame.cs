@@ -38,9 +38,10 @@ public sealed class RenderFrame
             var view = _pool[_views.Count];
             _views.Add(view);
             view.Reset(camera);
-            foreach (var batch in _batcher.batches)
-                if (camera.Sees(batch.layer) && camera.CanSee(batch.center, batch.radius))
-                    view.Add(batch);
+            var batches = _batcher.batches;
+            for (var i = 0; i < batches.Count; i++)
+                if (camera.Sees(batches[i].layer) && camera.CanSee(batches[i].center, batches[i].radius))
+                    view.Add(batches[i]);
             foreach (var renderer in _renderers)
                 if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && !_batcher.IsBatched(renderer) && IsInView(camera, renderer))
                     view.Add(renderer);

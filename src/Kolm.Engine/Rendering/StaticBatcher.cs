@@ -8,9 +8,9 @@ namespace Kolm.Engine;
 /// instead of one each, and a camera culls the bands of a tall level it does not see. A renderer joins its group
 /// once its mesh, material, layer and place have stayed the same for <see cref="SettleFrames"/> frames; one that
 /// changes, stops or goes away leaves it at once, and the group's mesh is made again. A renderer that moved after it
-/// had settled (a lift or saw resting between runs) is left on its own from then on, so it does not remake its group
-/// each run. Mirrored renderers (a negative scale) and see-through ones stay on their own. Main thread; allocates
-/// only when a group is made again.
+/// had settled (a lift or saw resting between runs, a marker shown again elsewhere) is left on its own from then on,
+/// switched off and on again too, so it does not remake its group each time. Mirrored renderers (a negative scale)
+/// and see-through ones stay on their own. Main thread; allocates only when a group is made again.
 /// </summary>
 public sealed class StaticBatcher
 {
@@ -41,6 +41,9 @@ public sealed class StaticBatcher
     readonly List<MeshRenderer> _gone = new();
     readonly List<StaticBatch> _batches = new();
     readonly List<(SurfaceLook, int, int)> _empty = new();
+    // Renderers seen moving after they had settled, remembered while they are switched off (an aiming marker shown at
+    // every reach), so coming back does not merge them again and remake their group each time.
+    readonly HashSet<MeshRenderer> _movers = new();
     int _frame;
 
     /// <summary>The groups with a merged mesh, as of the last <see cref="Update"/>.</summary>
@@ -64,6 +67,7 @@ public sealed class StaticBatcher
         {
             Leave(_tracks[renderer]);
             _tracks.Remove(renderer);
+            if (renderer.IsDestroyed) _movers.Remove(renderer);
         }
         foreach (var (_, track) in _tracks)
             if (track.Batch == null && !track.Moves && track.StillFrames >= SettleFrames)
@@ -79,6 +83,8 @@ public sealed class StaticBatcher
         // A group nobody belongs to any more (its level was unloaded) goes.
         foreach (var key in _empty)
             _groups.Remove(key);
+        if (_empty.Count > 0)
+            _movers.RemoveWhere(static renderer => renderer.IsDestroyed);
     }
 
     void Follow(MeshRenderer renderer)
@@ -91,14 +97,18 @@ public sealed class StaticBatcher
         var mesh = renderer.mesh;
         var layer = renderer.gameObject.layer;
         if (!_tracks.TryGetValue(renderer, out var track))
-            _tracks[renderer] = track = new Track { Matrix = matrix, Mesh = mesh, Surface = surface, Layer = layer, Band = BandOf(mesh, matrix) };
+            _tracks[renderer] = track = new Track { Matrix = matrix, Mesh = mesh, Surface = surface, Layer = layer, Band = BandOf(mesh, matrix), Moves = _movers.Contains(renderer) };
         track.SeenFrame = _frame;
         if (track.Matrix == matrix && ReferenceEquals(track.Mesh, mesh) && track.Surface == surface && track.Layer == layer)
         {
             track.StillFrames++;
             return;
         }
-        if (track.StillFrames >= SettleFrames) track.Moves = true;
+        if (track.StillFrames >= SettleFrames && !track.Moves)
+        {
+            track.Moves = true;
+            _movers.Add(renderer);
+        }
         Leave(track);
         (track.Matrix, track.Mesh, track.Surface, track.Layer, track.Band, track.StillFrames) = (matrix, mesh, surface, layer, BandOf(mesh, matrix), 0);
     }

@@ -63,6 +63,6 @@ public abstract partial class Behaviour
     {
         var method = MessageDispatcher.FindParameterless(GetType(), methodName)
             ?? throw new MissingMethodException($"Invoke: {GetType().Name} has no parameterless method '{methodName}'");
-        GameEngine.Current.Timers.Schedule(time, () => MessageDispatcher.Call(this, method, null), this, methodName, repeatRate);
+        GameEngine.Current.Timers.Schedule(time, () => MessageDispatcher.Call(this, method), this, methodName, repeatRate);
     }
 }

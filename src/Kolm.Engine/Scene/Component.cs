@@ -41,6 +41,10 @@ public abstract class Component : Object
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentsInChildren<T>(includeInactive);
 
+    /// <summary>See <see cref="GameObject.GetComponentsInChildren{T}(List{T}, bool)"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        gameObject.GetComponentsInChildren(results, includeInactive);
+
     /// <summary>See <see cref="GameObject.GetComponentInParent{T}"/>.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         gameObject.GetComponentInParent<T>(includeInactive);

@@ -106,6 +106,7 @@ internal sealed class Destroyer
         GameEngine.Current.Timers.Cancel(b, null);
         if (!b._awoken) return;
         b._awoken = false;
-        Lifecycle.Guard(b.CallOnDestroy);
+        try { b.CallOnDestroy(); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 }

@@ -31,7 +31,7 @@ internal static class Lifecycle
         if (live && !b._awoken)
         {
             b._awoken = true;
-            Guard(b.CallAwake);
+            Call(b, Phase.Awake);
             live = b.gameObject.IsLive && !b.IsDestroyed;
         }
         var shouldRun = live && b.enabled;
@@ -39,7 +39,7 @@ internal static class Lifecycle
         {
             b._running = true;
             GameEngine.Current.Behaviours.Add(b);
-            Guard(b.CallOnEnable);
+            Call(b, Phase.OnEnable);
         }
         else if (!shouldRun && b._running)
         {
@@ -53,12 +53,26 @@ internal static class Lifecycle
     {
         b._running = false;
         GameEngine.Current.Behaviours.Remove(b);
-        Guard(b.CallOnDisable);
+        Call(b, Phase.OnDisable);
     }
 
     public static void Guard(Action call)
     {
         try { call(); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private enum Phase { Awake, OnEnable, OnDisable }
+
+    // Called directly, not through a delegate: objects switched on and off during play would make one per call.
+    private static void Call(Behaviour b, Phase phase)
+    {
+        try
+        {
+            if (phase == Phase.Awake) b.CallAwake();
+            else if (phase == Phase.OnEnable) b.CallOnEnable();
+            else b.CallOnDisable();
+        }
         catch (Exception e) { Debug.LogException(e); }
     }
 }

@@ -44,6 +44,18 @@ public abstract partial class Tween
         return this;
     }
 
+    /// <summary>Back to before the first play: the next advance waits out the delay, then captures the start anew.</summary>
+    private protected void Unstart()
+    {
+        _started = false;
+        _rendered = false;
+        _position = 0;
+        _delayElapsed = 0;
+        _isComplete = false;
+        _isPlaying = true;
+        OnRewound();
+    }
+
     /// <summary>Jumps to the start and pauses there.</summary>
     public Tween Rewind()
     {

@@ -21,6 +21,17 @@ public sealed class Tweener : Tween
     /// <summary>True when the end value is an offset from the start value.</summary>
     internal bool IsRelative => isRelative;
 
+    /// <summary>
+    /// Plays the tween again as if just made: its delay, then its start read afresh from what it animates and its
+    /// start callback. For a tween kept with <c>SetAutoKill(false)</c> and played at every event (a squash, a button's
+    /// grow), so the event allocates nothing. A killed or nested tween is left as it is.
+    /// </summary>
+    public Tweener Replay()
+    {
+        if (parent is null && !IsKilled) Unstart();
+        return this;
+    }
+
     private protected override void Startup() => _startup(this);
 
     private protected override void Render(float position) => _apply(EaseCurves.Evaluate(ease, CycleProgress(position)));

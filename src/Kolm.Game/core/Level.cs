@@ -129,9 +129,14 @@ public sealed class Level : Behaviour, ILevelOutcome
         if (!_isClimbing || Player == null || !IsAlive(Player)) return;
         var controller = Player.Controller;
         var stuck = _stuckWatch.Step(controller, transform, Time.fixedDeltaTime);
-        foreach (var cup in new[] { controller.LeftHemisphere, controller.RightHemisphere })
-            if (stuck || !IsInBounds(cup.Body.position))
-                cup.Break();
+        BreakIfLost(controller.LeftHemisphere, stuck);
+        BreakIfLost(controller.RightHemisphere, stuck);
+    }
+
+    private void BreakIfLost(HemisphereController cup, bool stuck)
+    {
+        if (stuck || !IsInBounds(cup.Body.position))
+            cup.Break();
     }
 
     /// <summary>True while <paramref name="position"/> is inside the wall's box, or below its foot by at most <see cref="FALL_MARGIN"/>.</summary>

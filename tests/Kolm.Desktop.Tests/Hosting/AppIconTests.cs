@@ -1,4 +1,5 @@
 using Kolm.Desktop.Hosting;
+using Kolm.Desktop.Tests.Support;
 using Raylib_cs;
 
 namespace Kolm.Desktop.Tests.Hosting;
@@ -6,7 +7,7 @@ namespace Kolm.Desktop.Tests.Hosting;
 public class AppIconTests
 {
     // The Linux package's icon, committed beside the desktop entry.
-    static readonly string PackagedIcon = Path.Combine(RepositoryRoot(), "packaging", "linux", "kolm.png");
+    static readonly string PackagedIcon = Path.Combine(Repository.Root(), "packaging", "linux", "kolm.png");
 
     [Theory]
     [InlineData(0.02f, 0.02f, 0)]      // the tile's rounded corner is clear
@@ -55,13 +56,5 @@ public class AppIconTests
             var image = new Image { Data = data, Width = AppIcon.PackageSize, Height = AppIcon.PackageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Assert.True(Raylib.ExportImage(image, path), $"could not write {path}");
         }
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Kolm.sln")))
-                return dir.FullName;
-        throw new InvalidOperationException("no Kolm.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -19,6 +19,27 @@ public class CommandLineProcessTests
         Assert.DoesNotContain("[error]", log);
     }
 
+    // Closing the window on the loader: the game was never loaded, so the quit saves nothing, says so in the log, and
+    // the last run's file stays as it was.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_run_that_quits_during_start_up_leaves_the_save_file_as_it_was(int frames)
+    {
+        using var data = new TempFolder();
+        var save = Path.Combine(data.Path, "game.dat");
+        byte[] earlier = [1, 2, 3, 4];
+        File.WriteAllBytes(save, earlier);
+
+        var result = KolmProcess.Run(["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        var log = File.ReadAllText(Path.Combine(data.Path, "kolm.log"));
+        Assert.Contains($"Quit after {frames} frames.", log);
+        Assert.Contains("G.SaveGameState: Save game state ended with error.", log);
+        Assert.Equal(earlier, File.ReadAllBytes(save));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

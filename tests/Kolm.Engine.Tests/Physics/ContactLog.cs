@@ -4,7 +4,7 @@ namespace Kolm.Engine.Tests.Physics;
 public sealed class ContactLog : Behaviour
 {
     public readonly List<string> Calls = new();
-    public readonly List<Collision> Collisions = new();
+    public readonly List<Touch> Collisions = new();
     public int TriggerStays;
     public int CollisionStays;
 
@@ -15,9 +15,12 @@ public sealed class ContactLog : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Calls.Add("collision.enter:" + collision.collider.name);
-        Collisions.Add(collision);
+        Collisions.Add(new Touch(collision.rigidbody, collision.contacts.ToArray()));
     }
 
     protected override void OnCollisionStay(Collision collision) => CollisionStays++;
     protected override void OnCollisionExit(Collision collision) => Calls.Add("collision.exit:" + collision.collider.name);
+
+    /// <summary>A copy of what an entered collision carried: the engine reuses the collision after the call.</summary>
+    public sealed record Touch(Rigidbody? Rigidbody, ContactPoint[] Contacts);
 }

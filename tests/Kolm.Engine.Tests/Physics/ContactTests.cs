@@ -132,12 +132,12 @@ public sealed class ContactTests : PhysicsTest
         Assert.True(body.IsSleeping());
         Assert.Equal(["collision.enter:ground"], ball.Calls);
         Assert.Equal(["collision.enter:ball"], groundLog.Calls);
-        var contact = ball.Collisions[0].GetContact(0);
+        var contact = ball.Collisions[0].Contacts[0];
         Assert.True(contact.normal.Y > 0.9f, $"normal toward the ball, got {contact.normal}");
         Assert.Equal(0f, contact.point.Y, 1);
-        Assert.True(groundLog.Collisions[0].GetContact(0).normal.Y < -0.9f);
-        Assert.Null(ball.Collisions[0].rigidbody);
-        Assert.Same(body, groundLog.Collisions[0].rigidbody);
+        Assert.True(groundLog.Collisions[0].Contacts[0].normal.Y < -0.9f);
+        Assert.Null(ball.Collisions[0].Rigidbody);
+        Assert.Same(body, groundLog.Collisions[0].Rigidbody);
     }
 
     [Fact]

@@ -229,7 +229,12 @@ public sealed class RenderFrameTests : EngineTest
         Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
         Assert.Equal(["right", "white", "glass2", "glass"], _renderer.Views[0].renderers);
 
-        // Having moved once it settled, it stays on its own.
+        // Having moved once it settled, it stays on its own, also when switched off and on again.
+        Tick(2 * StaticBatcher.SettleFrames);
+        Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
+        right.gameObject.SetActive(false);
+        Tick();
+        right.gameObject.SetActive(true);
         Tick(2 * StaticBatcher.SettleFrames);
         Assert.Equal(2 * left.mesh.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
 

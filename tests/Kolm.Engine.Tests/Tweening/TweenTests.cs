@@ -143,6 +143,28 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_tween_replays_from_the_value_it_finds_again_with_its_delay_and_start_callback()
+    {
+        var t = Thing();
+        var starts = 0;
+        var tween = t.DOMoveX(10, 1).SetEase(Ease.Linear).SetDelay(0.2f).SetAutoKill(false).OnStart(() => starts++);
+        Tenths(13);
+        Assert.Equal(10f, t.position.X);
+        Assert.True(tween.IsActive());
+
+        t.position = new Vector3(4, 0, 0);
+        tween.Replay();
+        Tenths(2);
+        Assert.Equal(4f, t.position.X, 3);
+        Tenths(5);
+        Assert.Equal(7f, t.position.X, 3);
+        Assert.True(tween.IsPlaying());
+        Tenths(6);
+        Assert.Equal(10f, t.position.X);
+        Assert.Equal(2, starts);
+    }
+
+    [Fact]
     public void Value_tweens_interpolate_floats_and_colours()
     {
         var f = 2f;

@@ -3,7 +3,8 @@ namespace Kolm;
 /// <summary>
 /// The calendar of day rewards: one claim per 24 hours, restarted at day 0 when a day is missed (more than 24 hours
 /// after the next claim was due). A granted claim moves the calendar on a day, and the last day repeats. Times come
-/// from the trusted clock; the day-0 reward is offered even before trusted time is known.
+/// from the trusted clock in universal time, so every day is 24 hours long, also across a change to or from summer
+/// time; the day-0 reward is offered even before trusted time is known.
 /// </summary>
 public sealed class DailyReward : ITimeReward
 {
@@ -30,7 +31,7 @@ public sealed class DailyReward : ITimeReward
     /// <summary>Whether trusted time is known.</summary>
     public bool IsAvailable => _enterTime.HasValue;
 
-    /// <summary>From when the next day's reward may be claimed.</summary>
+    /// <summary>From when the next day's reward may be claimed, in universal time.</summary>
     public DateTime NextRewardTime => _nextRewardTime;
 
     public bool TryGetReward(out ConfRewardItem? reward)
@@ -54,7 +55,7 @@ public sealed class DailyReward : ITimeReward
     public void Claim()
     {
         DayIndex = Math.Min(DayIndex + 1, DaysCount - 1);
-        _lastEntryTime = NetTime.Time;
+        _lastEntryTime = NetTime.UtcTime;
         _nextRewardTime = _lastEntryTime + RewardInterval;
     }
 
@@ -86,9 +87,9 @@ public sealed class DailyReward : ITimeReward
 
     private void ResetTimes()
     {
-        _lastEntryTime = NetTime.Time;
+        _lastEntryTime = NetTime.UtcTime;
         _nextRewardTime = _lastEntryTime + RewardInterval;
     }
 
-    private void OnTimeAvailability(bool available) => _enterTime = available ? NetTime.Time : null;
+    private void OnTimeAvailability(bool available) => _enterTime = available ? NetTime.UtcTime : null;
 }

@@ -44,6 +44,21 @@ public sealed class NetTime : Behaviour
     /// <summary>The device's local now plus the offset to the server; the plain device time before any fetch succeeded.</summary>
     public static DateTime Time => _clock.GetLocalNow().DateTime + Instance._timeDelta;
 
+    /// <summary>
+    /// <see cref="Time"/> in universal time: the rewards measure their spans with it, so that a change to or from
+    /// summer time makes no day 23 or 25 hours long.
+    /// </summary>
+    public static DateTime UtcTime => _clock.GetUtcNow().UtcDateTime + Instance._timeDelta;
+
+    /// <summary>The device's time zone, in which the rewards' times are stored.</summary>
+    public static TimeZoneInfo LocalZone => _clock.LocalTimeZone;
+
+    /// <summary>A reading of the device's steady clock, which setting the device's time does not move.</summary>
+    public static long GetTimestamp() => _clock.GetTimestamp();
+
+    /// <summary>The time the steady clock has run since <paramref name="timestamp"/>.</summary>
+    public static TimeSpan GetElapsedTime(long timestamp) => _clock.GetElapsedTime(timestamp);
+
     public static bool IsAvailable => Instance._isAvailable.Value;
 
     public static TimeSpan TimeDelta => Instance._timeDelta;

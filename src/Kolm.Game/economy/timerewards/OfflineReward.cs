@@ -2,9 +2,12 @@ namespace Kolm;
 
 /// <summary>
 /// A coin bonus for time spent away: a save stores the time of the save, and the first trusted time after a load
-/// fixes the span away since then. The bonus is <see cref="ConfOfflineReward.bonusPerHour"/> for each whole hour of
-/// it, at most <see cref="MAX_HOURS"/>; nothing while the span is unknown. A claim clears the span; until then a save
-/// stores a time earlier by the span not yet claimed, so the next load offers it again, together with the new time away.
+/// fixes the span away, from the stored time to the load (time played since the load, on the device's steady clock,
+/// is not time away). The bonus is <see cref="ConfOfflineReward.bonusPerHour"/> for each whole hour of it, at most
+/// <see cref="MAX_HOURS"/>; nothing while the span is unknown. A claim clears the span; until then a save stores a
+/// time earlier by the span not yet claimed, so the next load offers it again, together with the new time away.
+/// While the span is unknown a save stores the loaded time moved on by the time played: the device's own time, which
+/// a player may set, neither shortens nor lengthens the next span.
 /// </summary>
 public sealed class OfflineReward : ITimeReward
 {
@@ -13,7 +16,7 @@ public sealed class OfflineReward : ITimeReward
     private readonly ConfOfflineReward _config;
     private DateTime? _lastEntryTime;
     private TimeSpan? _awaySpan;
-    private bool _loaded;
+    private long _loadedAt;
 
     public OfflineReward(ConfOfflineReward config)
     {
@@ -52,30 +55,38 @@ public sealed class OfflineReward : ITimeReward
         return true;
     }
 
-    /// <summary>The bonus was handed out: the span away starts again.</summary>
-    public void Claim() => _awaySpan = TimeSpan.Zero;
+    /// <summary>The bonus was handed out: the span away starts again. An unknown span has paid nothing and stays unknown.</summary>
+    public void Claim()
+    {
+        if (_awaySpan.HasValue)
+            _awaySpan = TimeSpan.Zero;
+    }
 
     public void Load(DataGame data)
     {
         _lastEntryTime = StoredTime.Read(data.timeRewards.offline.lastEntryTime, nameof(OfflineReward));
         _awaySpan = null;
-        _loaded = true;
+        _loadedAt = NetTime.GetTimestamp();
         if (NetTime.IsAvailable)
             FixAwaySpan();
     }
 
-    public void Save(DataGame data) =>
-        data.timeRewards.offline.lastEntryTime = StoredTime.Write(NetTime.Time - CalculateOfflineTime());
+    public void Save(DataGame data)
+    {
+        var entry = _awaySpan is { } away ? NetTime.UtcTime - away : _lastEntryTime + NetTime.GetElapsedTime(_loadedAt);
+        data.timeRewards.offline.lastEntryTime = entry is { } time ? StoredTime.Write(time) : "";
+    }
 
+    // Before a load the reward stands for a game that starts now: its span is zero once trusted time is known.
     private void OnTimeAvailability(bool available)
     {
-        if (available && _loaded && _awaySpan == null)
+        if (available && _awaySpan == null)
             FixAwaySpan();
     }
 
     private void FixAwaySpan()
     {
-        var away = _lastEntryTime is { } last ? NetTime.Time - last : TimeSpan.Zero;
+        var away = _lastEntryTime is { } last ? NetTime.UtcTime - NetTime.GetElapsedTime(_loadedAt) - last : TimeSpan.Zero;
         _awaySpan = away > TimeSpan.Zero ? away : TimeSpan.Zero;
     }
 }

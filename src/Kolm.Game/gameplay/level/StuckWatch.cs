@@ -18,6 +18,7 @@ public sealed class StuckWatch
 
     private float _resting;
     private Vector3? _last;
+    private readonly List<Collider> _colliders = [];
 
     /// <summary>One physics step of watching; true once the climber is stuck.</summary>
     public bool Step(PlayerController climber, Transform level, float deltaTime)
@@ -33,9 +34,10 @@ public sealed class StuckWatch
         return !CanReachHigher(level, cups, left.MaxDistance, climber.transform);
     }
 
-    private static bool CanReachHigher(Transform level, Vector3 cups, float reach, Transform climber)
+    private bool CanReachHigher(Transform level, Vector3 cups, float reach, Transform climber)
     {
-        foreach (var collider in level.GetComponentsInChildren<Collider>())
+        level.GetComponentsInChildren(_colliders);
+        foreach (var collider in _colliders)
         {
             if (collider.isTrigger || collider.transform.IsChildOf(climber)) continue;
             if (collider.attachedRigidbody != null) return true;

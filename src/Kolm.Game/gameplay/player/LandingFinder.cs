@@ -16,6 +16,8 @@ public static class LandingFinder
     // touches the wall with its back, where a ledge's back face would only graze a ray.
     private const float SIDE = 0.8f;
 
+    private static readonly float[] Sides = [0, -SIDE, SIDE];
+
     /// <summary>The point on the surface under <paramref name="cup"/>'s centre where its bottom will rest; false when nothing is below.</summary>
     public static bool TryFind(HemisphereController cup, out Vector3 landing)
     {
@@ -26,7 +28,7 @@ public static class LandingFinder
         try
         {
             var top = float.NegativeInfinity;
-            foreach (var side in new[] { 0, -SIDE, SIDE })
+            foreach (var side in Sides)
                 if (Physics.Raycast(bounds.center + new Vector3(side * radius, 0, -radius / 2), -Vector3.UnitY, out var hit, MAX_DROP))
                     top = MathF.Max(top, hit.point.Y);
             landing = new Vector3(bounds.center.X, top, bounds.center.Z);

@@ -19,6 +19,7 @@ public sealed class PlayerController : Behaviour
     [NonSerialized] private bool _isControlling;
     [NonSerialized] private HemisphereController? _controlledHemisphere;
     [NonSerialized] private bool _isBroken;
+    [NonSerialized] private HemisphereController[]? _hemispheres;
 
     /// <summary>The cup steered now, or null.</summary>
     public HemisphereController? ControlledHemisphere => _controlledHemisphere;
@@ -143,7 +144,8 @@ public sealed class PlayerController : Behaviour
         return level;
     }
 
-    private HemisphereController[] Hemispheres() => [_leftHemisphere, _rightHemisphere];
+    // Made once: the joystick changes the state of both cups at every press and release.
+    private HemisphereController[] Hemispheres() => _hemispheres ??= [_leftHemisphere, _rightHemisphere];
 
     private static int Sign(float value) => value >= 0 ? 1 : -1;
 }

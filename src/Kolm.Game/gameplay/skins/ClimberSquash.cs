@@ -12,6 +12,7 @@ public sealed class ClimberSquash : Behaviour
     private Vector3 _squash = new(1.14f, 0.84f, 1.14f);
     private float _duration = 0.25f;
     [NonSerialized] private HemisphereController[] _cups = [];
+    [NonSerialized] private Tweener? _springBack;
 
     protected override void Start()
     {
@@ -32,8 +33,15 @@ public sealed class ClimberSquash : Behaviour
     {
         if (GetComponent<PlayerSkinChanger>()?.AppliedSkin is not { } body || !IsAlive(body))
             return;
-        body.transform.DOKill();
         body.transform.localScale = _squash;
-        body.transform.DOScale(Vector3.One, _duration).SetEase(Ease.OutBack).SetLink(gameObject);
+        // The spring back is made once per body and replayed at every stick.
+        if (_springBack is { } spring && spring.IsActive() && ReferenceEquals(spring.target, body.transform))
+        {
+            spring.Replay();
+            return;
+        }
+        _springBack?.Kill();
+        body.transform.DOKill();
+        _springBack = body.transform.DOScale(Vector3.One, _duration).SetEase(Ease.OutBack).SetLink(gameObject).SetAutoKill(false);
     }
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -14,6 +16,9 @@ public sealed class Saveable<T>
     public readonly string name;
     private readonly T _default;
     private T _value;
+    private string? _text;
+    private ArrayBufferWriter<byte>? _buffer;
+    private Utf8JsonWriter? _writer;
 
     // Generated code reads and writes the value: the reflection-based serializer costs milliseconds at start-up.
     private static readonly JsonTypeInfo<T> TypeInfo = SaveableJson.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
@@ -30,10 +35,18 @@ public sealed class Saveable<T>
         get
         {
             if (!PlayerPrefs.HasKey(name))
+            {
+                _text = null;
                 return _value = _default;
-            var stored = JsonNode.Parse(PlayerPrefs.GetString(name))?["value"]
+            }
+            var text = PlayerPrefs.GetString(name);
+            // The play-time counter is read every second: text this instance read or wrote last is not parsed again.
+            if (string.Equals(text, _text, StringComparison.Ordinal))
+                return _value;
+            var stored = JsonNode.Parse(text)?["value"]
                 ?? throw new FormatException($"Saveable '{name}': the stored text has no \"value\"");
             _value = stored.Deserialize(TypeInfo)!;
+            _text = text;
             return _value;
         }
         set
@@ -41,8 +54,24 @@ public sealed class Saveable<T>
             if (EqualityComparer<T>.Default.Equals(value, _value) && PlayerPrefs.HasKey(name))
                 return;
             _value = value;
-            PlayerPrefs.SetString(name, new JsonObject { ["value"] = JsonSerializer.SerializeToNode(value, TypeInfo) }.ToJsonString());
+            _text = Serialize(value);
+            PlayerPrefs.SetString(name, _text);
         }
+    }
+
+    // {"value":…} written into a kept buffer, so a write makes only the stored string.
+    private string Serialize(T value)
+    {
+        _buffer ??= new ArrayBufferWriter<byte>();
+        _buffer.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_buffer);
+        else _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        _writer.WritePropertyName("value");
+        JsonSerializer.Serialize(_writer, value, TypeInfo);
+        _writer.WriteEndObject();
+        _writer.Flush();
+        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
     }
 }
 

@@ -12,6 +12,7 @@ public static class Sound
     private static AudioListener? _listener;
     private static bool _isMuted;
     private static GameEngine? _engine;
+    private static readonly Dictionary<(string, int), string> VariationNames = [];
 
     /// <summary>
     /// Start-up: removes the scene's audio listeners and makes the sound manager once, kept across scene loads.
@@ -62,7 +63,15 @@ public static class Sound
 
     /// <summary>Plays <paramref name="soundName"/> followed by a random number from 1 to <paramref name="variationsCount"/> − 1.</summary>
     public static void PlayRandomBySuffix(string soundName, int variationsCount) =>
-        Play(soundName + Kolm.Engine.Random.Range(1, variationsCount));
+        Play(VariationName(soundName, Kolm.Engine.Random.Range(1, variationsCount)));
+
+    // Each name is made once: the climber plays a variation at every press and release of the joystick.
+    private static string VariationName(string soundName, int number)
+    {
+        if (!VariationNames.TryGetValue((soundName, number), out var name))
+            VariationNames[(soundName, number)] = name = soundName + number;
+        return name;
+    }
 
     /// <summary>Stops the clip; a missing name is only a warning.</summary>
     public static void Stop(string soundName)

@@ -107,19 +107,27 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 
     private IEnumerator CountUp(uint from, uint to)
     {
+        // The text is made again only when the number shown changes, not at every frame of the count.
+        long? shown = null;
         for (var elapsed = 0f; elapsed < COUNT_UP_SECONDS; elapsed += Time.deltaTime)
         {
-            _coinsCount.text = ((long)(from + ((double)to - from) * (elapsed / COUNT_UP_SECONDS))).ToString(CultureInfo.InvariantCulture);
+            var value = (long)(from + ((double)to - from) * (elapsed / COUNT_UP_SECONDS));
+            if (value != shown)
+                _coinsCount.text = value.ToString(CultureInfo.InvariantCulture);
+            shown = value;
             yield return null;
         }
-        _coinsCount.text = to.ToString(CultureInfo.InvariantCulture);
+        if (shown != to)
+            _coinsCount.text = to.ToString(CultureInfo.InvariantCulture);
         _countUp = null;
     }
+
+    private static readonly int[] GrowThenShrink = [1, -1];
 
     // Grows the text a little, then shrinks it back; it starts and ends at the template's size.
     private IEnumerator TextEffect()
     {
-        foreach (var sign in new[] { 1, -1 })
+        foreach (var sign in GrowThenShrink)
             for (var elapsed = 0f; elapsed < TEXT_EFFECT_SECONDS; elapsed += Time.deltaTime)
             {
                 _coinsCount.fontSize += sign * (int)(TEXT_EFFECT_GROWTH * elapsed / TEXT_EFFECT_SECONDS);

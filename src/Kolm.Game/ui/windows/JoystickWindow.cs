@@ -16,6 +16,8 @@ public sealed class JoystickWindow : ParameterlessWindow
     public Localize? _tutorialText;
 
     [NonSerialized] private bool _teachingRelease;
+    [NonSerialized] private Tweener? _ringGrow;
+    [NonSerialized] private Tweener? _ringShrink;
 
     public Joystick Joystick => _joystick;
 
@@ -63,7 +65,9 @@ public sealed class JoystickWindow : ParameterlessWindow
         }
         else
             HideTutorial();
-        Ring()?.transform.DOScale(1, RING_SECONDS).SetEase(Ease.OutBack).SetLink(this);
+        if (Ring() is not { } ring) return;
+        _ringShrink?.Pause();
+        _ringGrow = Kept(_ringGrow, ring) ?? ring.transform.DOScale(1, RING_SECONDS).SetEase(Ease.OutBack).SetLink(this).SetAutoKill(false);
     }
 
     private void OnReleased()
@@ -71,7 +75,18 @@ public sealed class JoystickWindow : ParameterlessWindow
         if (_teachingRelease)
             HideTutorial();
         _teachingRelease = false;
-        Ring()?.transform.DOScale(0, RING_SECONDS).SetLink(this);
+        if (Ring() is not { } ring) return;
+        _ringGrow?.Pause();
+        _ringShrink = Kept(_ringShrink, ring) ?? ring.transform.DOScale(0, RING_SECONDS).SetLink(this).SetAutoKill(false);
+    }
+
+    // The ring's grow and shrink are made once and replayed from the ring's scale at every press and release.
+    private static Tweener? Kept(Tweener? tween, RectTransform ring)
+    {
+        if (tween is { } kept && kept.IsActive() && ReferenceEquals(kept.target, ring.transform))
+            return kept.Replay();
+        tween?.Kill();
+        return null;
     }
 
     private static bool IsTutorialLevel() =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kolm.Engine;
 using Kolm.Game.Tests.fixtures;
 using Kolm.Game.Tests.Support;
@@ -87,6 +88,34 @@ public sealed class DailyRewardTests : GameTest
             Assert.False(daily.TryGetReward(out _), $"day {day + 1} is offered before its time");
             ComeBackAfter(TimeSpan.FromHours(1));
         }
+    }
+
+    // Berlin starts summer time on 29 March 2026 and ends it on 25 October 2026, both at 01:00 UTC. The claim is made
+    // at noon the day before and saved; the calendar is loaded again after the change.
+    [Theory]
+    [InlineData("2026-03-28T11:00:00Z", 23 * 3600, false, 1)]
+    [InlineData("2026-03-28T11:00:00Z", 24 * 3600, true, 1)]
+    [InlineData("2026-03-28T11:00:00Z", 48 * 3600, true, 1)]
+    [InlineData("2026-03-28T11:00:00Z", 48 * 3600 + 1, false, 0)]
+    [InlineData("2026-10-24T10:00:00Z", 23 * 3600, false, 1)]
+    [InlineData("2026-10-24T10:00:00Z", 24 * 3600, true, 1)]
+    [InlineData("2026-10-24T10:00:00Z", 48 * 3600, true, 1)]
+    [InlineData("2026-10-24T10:00:00Z", 48 * 3600 + 1, false, 0)]
+    public void A_day_across_a_change_to_or_from_summer_time_is_24_hours_long(string claimedAt, int secondsAway, bool offered, int dayIndex)
+    {
+        _clock.Zone = FakeClock.Berlin;
+        _clock.UtcNow = DateTime.Parse(claimedAt, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+        var daily = new DailyReward(_config);
+        daily.Claim();
+        var data = new DataGame();
+        daily.Save(data);
+
+        ComeBackAfter(TimeSpan.FromSeconds(secondsAway));
+        var loaded = new DailyReward(_config);
+        loaded.Load(data);
+
+        Assert.Equal(offered, loaded.TryGetReward(out _));
+        Assert.Equal(dayIndex, loaded.DayIndex);
     }
 
     [Fact]

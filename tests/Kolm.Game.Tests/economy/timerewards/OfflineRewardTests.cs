@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kolm.Game.Tests.fixtures;
 using Kolm.Game.Tests.Support;
 
@@ -27,8 +28,27 @@ public sealed class OfflineRewardTests : GameTest
         return loaded;
     }
 
-    private void FetchNow()
+    private readonly FakeDateServer _server = new() { Offline = true };
+
+    /// <summary>Saves a reward at <see cref="SavedAt"/> (or a file with no time) and loads it 3 hours later, the server out of reach.</summary>
+    private OfflineReward LoadOutOfReach(bool storedTime = true)
     {
+        var data = new DataGame();
+        if (storedTime)
+            new OfflineReward(_config).Save(data);
+        NetTime.Configure(_clock, _server.Server());
+        _clock.Advance(TimeSpan.FromHours(3));
+        var reward = new OfflineReward(_config);
+        reward.Load(data);
+        Tick();
+        return reward;
+    }
+
+    /// <summary>The server comes within reach with <paramref name="date"/> as its time, and the clock fetches it.</summary>
+    private void ServerAnswers(string date)
+    {
+        _server.Offline = false;
+        _server.Date = date;
         NetTime.Instance.GetTimeAsync().Wait();
         Tick();
     }
@@ -85,25 +105,72 @@ public sealed class OfflineRewardTests : GameTest
     [Fact]
     public void Nothing_is_offered_while_trusted_time_is_unknown_and_the_span_is_fixed_when_it_arrives()
     {
-        var data = new DataGame();
-        new OfflineReward(_config).Save(data);
-        var server = new FakeDateServer { Offline = true };
-        NetTime.Configure(_clock, server.Server());
-        _clock.Advance(TimeSpan.FromHours(3));
-        var reward = new OfflineReward(_config);
-        reward.Load(data);
-        Tick();
+        var reward = LoadOutOfReach();
         Assert.False(reward.IsAvailable);
         Assert.Equal(0u, reward.RewardAmount);
 
         // The server runs an hour ahead of the device: the span is measured in trusted time.
-        server.Offline = false;
-        server.Date = "Sun, 20 Dec 2026 16:00:00 GMT";
-        FetchNow();
+        ServerAnswers("Sun, 20 Dec 2026 16:00:00 GMT");
 
         Assert.True(reward.IsAvailable);
         Assert.Equal(TimeSpan.FromHours(4), reward.CalculateOfflineTime());
         Assert.Equal(80u, reward.RewardAmount);
+    }
+
+    // The server stays out of reach through a run of an hour that starts 3 hours after the last save; the next run,
+    // 2 hours later, reaches it. Only the 5 hours away count, whatever the device clock said meanwhile.
+    [Theory]
+    [InlineData(true, false, 100u)]
+    [InlineData(true, true, 100u)]
+    [InlineData(false, false, 0u)]
+    public void A_save_while_trusted_time_is_unknown_moves_the_stored_time_on_only_by_the_time_played(
+        bool storedTime, bool claimedMeanwhile, uint bonusAfter)
+    {
+        var reward = LoadOutOfReach(storedTime);
+        _clock.Advance(TimeSpan.FromHours(1));
+        if (claimedMeanwhile)
+            reward.Claim();
+        var data = new DataGame();
+        reward.Save(data);
+
+        _clock.Advance(TimeSpan.FromHours(2));
+        var next = new OfflineReward(_config);
+        next.Load(data);
+        ServerAnswers("Sun, 20 Dec 2026 18:00:00 GMT");
+
+        Assert.Equal(storedTime ? "12/20/2026 13:00:00" : "", data.timeRewards.offline.lastEntryTime);
+        Assert.Equal(bonusAfter, next.RewardAmount);
+    }
+
+    [Fact]
+    public void Time_played_before_trusted_time_arrives_is_not_time_away()
+    {
+        var reward = LoadOutOfReach();
+
+        _clock.Advance(TimeSpan.FromHours(2));
+        ServerAnswers("Sun, 20 Dec 2026 17:00:00 GMT");
+
+        Assert.Equal(TimeSpan.FromHours(3), reward.CalculateOfflineTime());
+    }
+
+    // Berlin starts summer time on 29 March 2026 and ends it on 25 October 2026, both at 01:00 UTC: each run of
+    // 5 hours away starts at local midnight and crosses the change.
+    [Theory]
+    [InlineData("2026-03-28T23:00:00Z", "03/29/2026 00:00:00")]
+    [InlineData("2026-10-24T22:00:00Z", "10/25/2026 00:00:00")]
+    public void The_span_away_across_a_change_to_or_from_summer_time_is_the_time_that_passed(string savedAt, string stored)
+    {
+        _clock.Zone = FakeClock.Berlin;
+        _clock.UtcNow = DateTime.Parse(savedAt, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+        var data = new DataGame();
+        new OfflineReward(_config).Save(data);
+        _clock.Advance(TimeSpan.FromHours(5));
+        var reward = new OfflineReward(_config);
+
+        reward.Load(data);
+
+        Assert.Equal(stored, data.timeRewards.offline.lastEntryTime);
+        Assert.Equal(TimeSpan.FromHours(5), reward.CalculateOfflineTime());
     }
 
     [Theory]

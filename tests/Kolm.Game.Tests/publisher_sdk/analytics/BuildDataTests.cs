@@ -42,6 +42,9 @@ public sealed class BuildDataTests : VintrelTest
         Assert.Equal("{\"value\":1}", PlayerPrefs.GetString("test_saveable"));
         PlayerPrefs.DeleteKey("test_saveable");
         Assert.Equal(7, saved.Value);
+        // The text read before the key went is read again, not taken for the default.
+        PlayerPrefs.SetString("test_saveable", "{\"value\":126}");
+        Assert.Equal(126, saved.Value);
     }
 
     [Fact]

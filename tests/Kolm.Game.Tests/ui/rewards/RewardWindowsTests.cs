@@ -102,8 +102,8 @@ public sealed class RewardWindowsTests : RewardTest
         data.timeRewards.daily = new DataDailyReward
         {
             dayIndex = 2,
-            lastEntryTime = StoredTime.Write(NetTime.Time.AddHours(-25)),
-            nextRewardTime = StoredTime.Write(NetTime.Time.AddHours(-1)),
+            lastEntryTime = StoredTime.Write(NetTime.UtcTime.AddHours(-25)),
+            nextRewardTime = StoredTime.Write(NetTime.UtcTime.AddHours(-1)),
         };
         daily.Load(data);
         var window = UI.Show<DailyWindow, DailyReward>(daily)!;
