@@ -13,31 +13,19 @@ namespace Kolm.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Every mesh is flat-shaded (each triangle has one face normal), so the light is the same all over a triangle:
+    // the vertex shader works it out once per corner and hands it on unblended, instead of every pixel doing it.
+    // Without a pattern the whole colour is the triangle's; with one, the fragment shader paints the pattern on the
+    // face's plane and applies the light. Colours arrive already in linear space (squared display values, gamma
+    // 2.0, see ToLinear); the light is summed there and the square root brings it back to display values, which
+    // keeps the soft terminator from going muddy. PATTERN is the SurfacePattern the program paints.
     const string VertexSource =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec3 fragWorld;
-        void main()
-        {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // Colours arrive already in linear space (squared display values, gamma 2.0, see ToLinear); the light is
-    // summed there and the square root brings it back to display values, which keeps the soft terminator
-    // from going muddy and costs one sqrt per pixel on software GL. PATTERN is the SurfacePattern the program paints.
-    const string FragmentSource =
-        """
-        in vec3 fragNormal;
-        in vec3 fragWorld;
         uniform vec4 colDiffuse;
         uniform vec3 albedo;
         uniform vec3 lightDirection;
@@ -45,34 +33,60 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 emission;
         uniform float shaded;
-        out vec4 finalColor;
+        #if PATTERN == 0
+        flat out vec4 fragColor;
+        #else
+        flat out vec3 fragLight;
+        out vec2 fragSurface;
+        #endif
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = vec3(1.0);
+            if (shaded > 0.5)
+            {
+                const float wrap = 0.35;
+                float diffuse = max((dot(n, -lightDirection) + wrap) / (1.0 + wrap), 0.0);
+                float skyward = n.y * 0.5 + 0.5;
+                light = ambientColor * mix(0.65, 1.0, skyward) + lightColor * diffuse;
+            }
+        #if PATTERN == 0
+            fragColor = vec4(sqrt(albedo * light + emission), colDiffuse.a);
+        #else
+            fragLight = light;
+            // The pattern lies on the plane the face turns to most: the wall's front, a side, or a top.
+            vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 a = abs(n);
+            fragSurface = a.z >= a.x && a.z >= a.y ? world.xy : a.x >= a.y ? world.zy : world.xz;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-        #if PATTERN != 0
+    const string FragmentSource =
+        """
+        out vec4 finalColor;
+        #if PATTERN == 0
+        flat in vec4 fragColor;
+        void main() { finalColor = fragColor; }
+        #else
+        flat in vec3 fragLight;
+        in vec2 fragSurface;
+        uniform vec4 colDiffuse;
+        uniform vec3 albedo;
+        uniform vec3 emission;
         uniform vec3 patternColor;
         uniform vec3 patternGlow;
         uniform vec2 patternScale;
 
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
-        // The pattern lies on the plane the face turns to most: the wall's front, a side, or a top.
-        vec2 surfacePoint(vec3 n)
-        {
-            vec3 a = abs(n);
-            if (a.z >= a.x && a.z >= a.y) return fragWorld.xy;
-            if (a.x >= a.y) return fragWorld.zy;
-            return fragWorld.xz;
-        }
-        #endif
-
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec3 color = albedo;
+            vec3 color;
             vec3 glow = emission;
-        #if PATTERN != 0
-            vec2 uv = surfacePoint(n);
+            vec2 uv = fragSurface;
             vec2 c = uv / patternScale;
-        #endif
         #if PATTERN == 1
             float row = floor(c.y);
             c.x += mod(row, 2.0) * 0.5;
@@ -94,16 +108,9 @@ internal sealed class LitShader : IDisposable
             float band = step(0.5, fract((uv.x + uv.y) / patternScale.x));
             color = mix(albedo, patternColor, band);
         #endif
-            if (shaded > 0.5)
-            {
-                const float wrap = 0.35;
-                float diffuse = max((dot(n, -lightDirection) + wrap) / (1.0 + wrap), 0.0);
-                float skyward = n.y * 0.5 + 0.5;
-                vec3 ambient = ambientColor * mix(0.65, 1.0, skyward);
-                color = color * (ambient + lightColor * diffuse);
-            }
-            finalColor = vec4(sqrt(color + glow), colDiffuse.a);
+            finalColor = vec4(sqrt(color * fragLight + glow), colDiffuse.a);
         }
+        #endif
         """;
 
     /// <summary>One compiled pattern and where its uniforms are.</summary>
@@ -116,7 +123,8 @@ internal sealed class LitShader : IDisposable
 
         public PatternProgram(SurfacePattern pattern)
         {
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, $"#version 330\n#define PATTERN {(int)pattern}\n{FragmentSource}");
+            var header = $"#version 330\n#define PATTERN {(int)pattern}\n";
+            Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
             if (!Raylib.IsShaderValid(Shader))
                 throw new InvalidOperationException($"the lit mesh shader for {pattern} surfaces did not compile");
             LightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");

@@ -47,7 +47,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < views.Count; i++)
             if (views[i].camera.targetTexture != null && !views[i].unchanged)
                 DrawView(views[i]);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        BufferClear.All(Raylib_cs.Color.Black);
         for (var i = 0; i < views.Count; i++)
             if (views[i].camera.targetTexture == null)
                 DrawView(views[i]);
@@ -110,14 +110,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Gradient or CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.backgroundColor.ToRaylib());
+                BufferClear.All(camera.backgroundColor.ToRaylib());
                 break;
             case CameraClearFlags.Depth:
-                // glClear honours the colour mask: with colour writes off it clears depth alone.
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                BufferClear.DepthOnly();
                 break;
         }
     }

@@ -3,19 +3,25 @@ using System.Numerics;
 namespace Kolm.Engine;
 
 /// <summary>
-/// Merges the opaque mesh renderers that keep still into a few meshes, one per look (colour, emission, shading) and
-/// layer, so a level's
-/// wall, pillars and ledges cost a few draw calls instead of one each. A renderer joins its group once its mesh,
-/// material, layer and place have stayed the same for <see cref="SettleFrames"/> frames; one that changes, stops
-/// or goes away leaves it at once, and the group's mesh is made again. A renderer that moved after it had settled
-/// (a lift or saw resting between runs, a marker shown again elsewhere) is left on its own from then on, switched off
-/// and on again too, so it does not remake its group each time. Mirrored renderers (a negative scale) and
-/// see-through ones stay on their own. Main thread; allocates only when a group is made again.
+/// Merges the opaque mesh renderers that keep still into a few meshes, one per look (colour, emission, shading),
+/// layer and band of height (<see cref="BandHeight"/>), so a level's wall, pillars and ledges cost a few draw calls
+/// instead of one each, and a camera culls the bands of a tall level it does not see. A renderer joins its group
+/// once its mesh, material, layer and place have stayed the same for <see cref="SettleFrames"/> frames; one that
+/// changes, stops or goes away leaves it at once, and the group's mesh is made again. A renderer that moved after it
+/// had settled (a lift or saw resting between runs, a marker shown again elsewhere) is left on its own from then on,
+/// switched off and on again too, so it does not remake its group each time. Mirrored renderers (a negative scale)
+/// and see-through ones stay on their own. Main thread; allocates only when a group is made again.
 /// </summary>
 public sealed class StaticBatcher
 {
     /// <summary>Frames a renderer must keep still before it is merged.</summary>
     public const int SettleFrames = 30;
+
+    /// <summary>
+    /// World units of height a merged mesh's renderers are gathered from, by the centre of each one's mesh: about half
+    /// of what the game's camera shows of the wall, so most of a level several screens tall is left out of a frame.
+    /// </summary>
+    public const float BandHeight = 8;
 
     sealed class Track
     {
@@ -23,6 +29,7 @@ public sealed class StaticBatcher
         public Mesh Mesh = null!;
         public SurfaceLook Surface;
         public int Layer;
+        public int Band;
         public int StillFrames;
         public int SeenFrame;
         public StaticBatch? Batch;
@@ -30,10 +37,10 @@ public sealed class StaticBatcher
     }
 
     readonly Dictionary<MeshRenderer, Track> _tracks = new();
-    readonly Dictionary<(SurfaceLook, int), StaticBatch> _groups = new();
+    readonly Dictionary<(SurfaceLook, int layer, int band), StaticBatch> _groups = new();
     readonly List<MeshRenderer> _gone = new();
     readonly List<StaticBatch> _batches = new();
-    readonly List<(SurfaceLook, int)> _empty = new();
+    readonly List<(SurfaceLook, int, int)> _empty = new();
     // Renderers seen moving after they had settled, remembered while they are switched off (an aiming marker shown at
     // every reach), so coming back does not merge them again and remake their group each time.
     readonly HashSet<MeshRenderer> _movers = new();
@@ -90,7 +97,7 @@ public sealed class StaticBatcher
         var mesh = renderer.mesh;
         var layer = renderer.gameObject.layer;
         if (!_tracks.TryGetValue(renderer, out var track))
-            _tracks[renderer] = track = new Track { Matrix = matrix, Mesh = mesh, Surface = surface, Layer = layer, Moves = _movers.Contains(renderer) };
+            _tracks[renderer] = track = new Track { Matrix = matrix, Mesh = mesh, Surface = surface, Layer = layer, Band = BandOf(mesh, matrix), Moves = _movers.Contains(renderer) };
         track.SeenFrame = _frame;
         if (track.Matrix == matrix && ReferenceEquals(track.Mesh, mesh) && track.Surface == surface && track.Layer == layer)
         {
@@ -103,12 +110,14 @@ public sealed class StaticBatcher
             _movers.Add(renderer);
         }
         Leave(track);
-        (track.Matrix, track.Mesh, track.Surface, track.Layer, track.StillFrames) = (matrix, mesh, surface, layer, 0);
+        (track.Matrix, track.Mesh, track.Surface, track.Layer, track.Band, track.StillFrames) = (matrix, mesh, surface, layer, BandOf(mesh, matrix), 0);
     }
+
+    static int BandOf(Mesh mesh, Matrix4x4 matrix) => (int)MathF.Floor(Vector3.Transform(mesh.bounds.center, matrix).Y / BandHeight);
 
     void Join(Track track)
     {
-        var key = (track.Surface, track.Layer);
+        var key = (track.Surface, track.Layer, track.Band);
         if (!_groups.TryGetValue(key, out var group))
             _groups[key] = group = new StaticBatch(track.Surface.ToMaterial(), track.Layer);
         track.Batch = group;

@@ -250,7 +250,7 @@ public sealed class RenderFrameTests : EngineTest
         CameraAt(0);
         var brick = new Material(new Color(0.9f, 0.85f, 0.7f)) { pattern = SurfacePattern.Bricks, patternColor = new Color(0.6f, 0.5f, 0.4f), patternScale = new Vector2(0.5f, 0.25f) };
         var plain = new Material(brick.color);
-        var walls = new[] { Box("brick1", new Vector3(-2, 0, 0)), Box("brick2", new Vector3(2, 0, 0)), Box("plain1", new Vector3(0, 2, 0)), Box("plain2", new Vector3(0, -2, 0)) };
+        var walls = new[] { Box("brick1", new Vector3(-2, 0, 0)), Box("brick2", new Vector3(2, 0, 0)), Box("plain1", new Vector3(0, 2, 0)), Box("plain2", new Vector3(0, 4, 0)) };
         (walls[0].sharedMaterial, walls[1].sharedMaterial, walls[2].sharedMaterial, walls[3].sharedMaterial) = (brick, brick, plain, plain);
 
         Tick(StaticBatcher.SettleFrames + 1);
@@ -260,5 +260,31 @@ public sealed class RenderFrameTests : EngineTest
         var patterned = Assert.Single(batches, b => b.sharedMaterial.pattern == SurfacePattern.Bricks);
         Assert.Equal((brick.patternColor, brick.patternScale), (patterned.sharedMaterial.patternColor, patterned.sharedMaterial.patternScale));
         Assert.Single(batches, b => b.sharedMaterial.pattern == SurfacePattern.None);
+    }
+
+    [Fact]
+    public void Look_alike_renderers_a_band_apart_in_height_merge_apart_and_the_camera_draws_only_the_bands_it_sees()
+    {
+        const float band = StaticBatcher.BandHeight;
+        var camera = CameraAt(0);
+        camera.transform.position = new Vector3(0, band, -10);
+        var low = Box("low1", new Vector3(-1, band - 1, 0));
+        Box("low2", new Vector3(1, band - 1.5f, 0));
+        Box("high1", new Vector3(-1, 10 * band, 0));
+        Box("high2", new Vector3(1, 10 * band, 0));
+        // Just across the band's edge: no partner in its own band, so it draws on its own.
+        Box("above", new Vector3(0, band + 0.5f, 0));
+
+        Tick(StaticBatcher.SettleFrames + 1);
+
+        var seen = Assert.Single(_renderer.Batches[0]);
+        Assert.Equal(2 * low.mesh.vertices.Count, seen.mesh!.vertices.Count);
+        Assert.Equal(band - 1.25f, seen.mesh.bounds.center.Y, 4);
+        Assert.Equal(["above"], _renderer.Views[0].renderers);
+
+        camera.transform.position = new Vector3(0, 10 * band, -10);
+        Tick();
+        Assert.Equal(10 * band, Assert.Single(_renderer.Batches[0]).mesh!.bounds.center.Y, 4);
+        Assert.Empty(_renderer.Views[0].renderers);
     }
 }
