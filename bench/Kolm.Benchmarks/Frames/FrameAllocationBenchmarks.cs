@@ -17,13 +17,11 @@ namespace Kolm.Benchmarks.Frames;
 public class FrameAllocationBenchmarks
 {
     const int Frames = 120;
-    const int StartFrameLimit = 600;
     const float ReplayFromSeconds = 6;
 
     static readonly uint Busiest = Levels.Busiest(out _);
 
-    GameEngine _engine = null!;
-    string _dataDir = "";
+    GameBoot _boot = null!;
 
     // Which frames allocate tells steady frames (none) from events (a coin taken, a part's first rest): the run's
     // log shows it at the end of each case, beside the mean the table gives.
@@ -34,27 +32,19 @@ public class FrameAllocationBenchmarks
     [IterationSetup(Target = nameof(SandboxFrame))]
     public void StartSandbox()
     {
-        Boot(new HostOptions { Level = "sandbox" });
-        RunUntil(() => Kolm.Engine.Object.FindObjectOfType<Kolm.SandboxLevel>() != null, "the sandbox level");
+        _boot = new GameBoot(new GatheringWindow(), new HostOptions { Level = "sandbox" });
+        _boot.RunUntil(() => Kolm.Engine.Object.FindObjectOfType<Kolm.SandboxLevel>() != null, "the sandbox level");
         Input.source = new ClimbingKeys();
         // Past the first reaches, so the climber's lists and pools have grown.
         for (var i = 0; i < 240; i++)
-            _engine.Tick(1f / 60);
+            _boot.Engine.Tick(1f / 60);
     }
 
     [IterationSetup(Target = nameof(BusiestLevelFrame))]
-    public void StartBusiestLevel()
-    {
-        Boot(new HostOptions { Level = Busiest.ToString(), Replay = true });
-        RunUntil(() => Kolm.Engine.Object.FindObjectOfType<Kolm.LevelRun>() is { PlayedSeconds: >= ReplayFromSeconds }, $"level {Busiest}'s sixth second");
-    }
+    public void StartBusiestLevel() => _boot = GameBoot.ReplayLevel(new GatheringWindow(), Busiest, ReplayFromSeconds);
 
     [IterationCleanup]
-    public void Cleanup()
-    {
-        Input.source = NullInputSource.Instance;
-        Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Cleanup() => _boot.Dispose();
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void SandboxFrame() => RunFrames();
@@ -67,7 +57,7 @@ public class FrameAllocationBenchmarks
         for (var i = 0; i < Frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            _engine.Tick(1f / 60);
+            _boot.Engine.Tick(1f / 60);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             _frames++;
             if (bytes == 0) continue;
@@ -79,24 +69,4 @@ public class FrameAllocationBenchmarks
     [GlobalCleanup]
     public void Report() =>
         Console.WriteLine($"// Frames that allocated: {_allocatingFrames} of {_frames}, the largest {_largestFrame} B");
-
-    void Boot(HostOptions options)
-    {
-        Kolm.Engine.Debug.SetSinks();
-        Input.Reset();
-        _dataDir = Directory.CreateTempSubdirectory("kolm-alloc-").FullName;
-        Application.persistentDataPath = _dataDir;
-        _engine = GameEngine.Create();
-        Host.Start(_engine, new GatheringWindow(), options);
-    }
-
-    void RunUntil(Func<bool> ready, string what)
-    {
-        for (var frames = 0; !ready(); frames++)
-        {
-            if (frames > StartFrameLimit)
-                throw new InvalidOperationException($"{what} was not reached within {StartFrameLimit} frames");
-            _engine.Tick(1f / 60);
-        }
-    }
 }

@@ -20,17 +20,10 @@ public abstract class WindowBenchmarkBase
         public Config() => AddJob(Job.ShortRun.WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance));
     }
 
-    private protected RaylibWindow Window { get; private set; } = null!;
-    protected GameEngine Engine { get; private set; } = null!;
+    private protected WatchedWindow Window { get; private set; } = null!;
 
-    /// <summary>Opens the window (with or without 4× multisampling) and makes an engine that draws into it.</summary>
-    protected void OpenWindow(bool msaa = true)
-    {
-        Window = new RaylibWindow(debug: false, vsync: false, msaa: msaa);
-        Engine = GameEngine.Create();
-        Engine.AddSystem(new InputSystem());
-        Engine.AddSystem(new RenderingSystem(Window.Renderer));
-    }
+    /// <summary>Opens the window, with or without 4× multisampling.</summary>
+    protected void OpenWindow(bool msaa = true) => Window = new WatchedWindow(new RaylibWindow(debug: false, vsync: false, msaa: msaa));
 
     [GlobalCleanup]
     public void Cleanup()
