@@ -42,7 +42,10 @@ public class LevelFrameBenchmarks : WindowBenchmarkBase
 
     GameBoot? _boot;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(BareRaylibFrame))]
+    public void OpenBareWindow() => OpenWindow(Msaa);
+
+    [GlobalSetup(Target = nameof(LevelFrame))]
     public void Setup()
     {
         var solution = Kolm.Solution.Of(Level.ToString());
