@@ -3,16 +3,21 @@ using Kolm.Engine.Tests.Physics;
 
 namespace Kolm.Engine.Tests.Timing;
 
-/// <summary>Reads, each frame, what gameplay code reads: a collision's contacts, a ray cast, a collider's bounds.</summary>
+/// <summary>
+/// Reads, each frame, what gameplay code reads: a collision's contacts, a ray cast, a collider's bounds; and raises a
+/// UI event as a drag does.
+/// </summary>
 public sealed class FrameReader : Behaviour
 {
     public Collider? Probe;
     public int Contacts;
     public int Rays;
     public int Messages;
+    public readonly UIEvent<int> Dragged = new();
 
     protected override void Update()
     {
+        Dragged.Invoke(1);
         if (Kolm.Engine.Physics.Raycast(transform.position + Vector3.UnitY * 3, -Vector3.UnitY, out _, 10)) Rays++;
         if (Probe != null && Probe.bounds.size.X > 0) Rays++;
     }
@@ -30,7 +35,7 @@ public sealed class SteadyFrameAllocationTests : PhysicsTest
     const int MeasuredFrames = 240;
 
     [Fact]
-    public void Frames_with_a_tween_contacts_triggers_ray_casts_and_animation_events_allocate_nothing_once_warm()
+    public void Frames_with_a_tween_contacts_triggers_ray_casts_animation_and_UI_events_allocate_nothing_once_warm()
     {
         Engine.AddSystem(new RenderingSystem(new NullRenderer()));
         new GameObject("camera").AddComponent<Camera>();
@@ -42,6 +47,8 @@ public sealed class SteadyFrameAllocationTests : PhysicsTest
         var swinger = Ball("swinger", new Vector3(-3, 3, 0), radius: 0.3f, kinematic: true);
         swinger.transform.DOMoveX(3, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         reader.Probe = swinger.GetComponent<Collider>();
+        var drags = 0;
+        reader.Dragged.AddListener(step => drags += step);
         var animator = ball.gameObject.AddComponent<Animator>();
         var clip = new AnimationClip
         {
@@ -56,7 +63,7 @@ public sealed class SteadyFrameAllocationTests : PhysicsTest
         Tick(MeasuredFrames);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(reader.Contacts > 0 && reader.Rays > 0 && reader.Messages > 0, "the scene must touch, cast and send");
+        Assert.True(reader.Contacts > 0 && reader.Rays > 0 && reader.Messages > 0 && drags > 0, "the scene must touch, cast, send and drag");
         Assert.Equal(0, allocated);
     }
 

@@ -14,9 +14,6 @@ public sealed class UIEvent
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order added; a listener's exception is logged and the rest still run.</summary>
-    public void Invoke()
-    {
-        foreach (var listener in _listeners.ToArray())
-            Lifecycle.Guard(listener);
-    }
+    public void Invoke() =>
+        UIListeners.Raise(_listeners, 0, static (listener, _) => listener());
 }

@@ -14,9 +14,6 @@ public sealed class UIEvent<T>
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order added; a listener's exception is logged and the rest still run.</summary>
-    public void Invoke(T value)
-    {
-        foreach (var listener in _listeners.ToArray())
-            Lifecycle.Guard(() => listener(value));
-    }
+    public void Invoke(T value) =>
+        UIListeners.Raise(_listeners, value, static (listener, v) => listener(v));
 }
