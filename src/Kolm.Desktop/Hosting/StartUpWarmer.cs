@@ -45,6 +45,7 @@ internal static class StartUpWarmer
         Assembly.Load(gameAssembly);
         ResourcePreloader.IndexTypes();
         ResourcePreloader.WarmUp(Scenes, Templates());
+        ResourcePreloader.WarmUpTermTable();
         Physics.WarmUp();
     });
 }
