@@ -11,9 +11,8 @@ namespace Kolm.Desktop.Hosting;
 /// objects of a throwaway engine (the runtime's first-time costs of reading them, which used to take the main
 /// thread 10 to 25 ms, are paid there), the term table parsed and the record lists' constructor calls compiled (the
 /// first shown window and level compiled them on the main thread for about 15 ms), the save cipher run once (loading
-/// the crypto library a returning player's save needs), and the physics stepped in a
-/// throwaway world. The main thread never waits for it: whatever it reaches first it does itself, as without the
-/// worker.
+/// the crypto library a returning player's save needs), and the physics stepped in a throwaway world. The main
+/// thread never waits for it: whatever it reaches first it does itself, as without the worker.
 /// </summary>
 /// <remarks>
 /// The JSON comes first: indexing the types loads most of the game's types, and the main thread, loading the
