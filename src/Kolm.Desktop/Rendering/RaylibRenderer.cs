@@ -19,14 +19,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
-    // Its shader is set per draw to the lit program of the mesh's pattern.
-    Raylib_cs.Material _material;
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
     {
         _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
-        _material = Raylib.LoadMaterialDefault();
     }
 
     /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
@@ -81,16 +78,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         var batches = view.batches;
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
         var renderers = view.renderers;
         for (var i = 0; i < view.opaqueCount; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         if (camera.clearFlags == CameraClearFlags.Gradient)
             DrawSky(camera);
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         for (var i = view.opaqueCount; i < renderers.Count; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         _particles.Draw(camera);
         Raylib.EndMode3D();
 
@@ -98,12 +99,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
     }
 
-    unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _material.Shader = _shader.Use(material);
-        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
-    }
+    void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld) =>
+        _shader.Draw(_meshes.Get(mesh), material, localToWorld);
 
     static void Clear(Camera camera)
     {
@@ -147,10 +144,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex3f(x, y, 1);
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        // The material's maps are ours; its shaders are the lit programs, released below.
-        Raylib.MemFree(_material.Maps);
         _overlay.Dispose();
         _particles.Dispose();
         _targets.Dispose();
