@@ -35,7 +35,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _targets.ReleaseCollected();
         Raylib.BeginDrawing();
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
-        _particles.Gather();
+        _particles.Gather(frame.particleEffects);
         // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
         // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
         // over the window. Their textures are then ready for whatever shows them later in the frame. A texture that
