@@ -9,7 +9,8 @@ namespace Kolm.Desktop.Rendering;
 /// emission, over the material's colour or a world-space pattern of it (bricks, planks, windows, stripes).
 /// Unshaded materials skip the light and show colour plus emission. Each pattern is its own program, made on first
 /// use: a software renderer runs every branch of a shader for every pixel, so one program holding all patterns
-/// paid for all four on every plain surface.
+/// paid for all four on every plain surface. Meshes are drawn through it in runs (<see cref="Begin"/>,
+/// <see cref="Draw"/>, <see cref="End"/>). Main thread, inside a frame.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
