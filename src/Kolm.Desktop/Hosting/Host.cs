@@ -119,6 +119,8 @@ internal static class Host
     /// <summary>Plugs the window's devices into the engine and loads the start-up scene (and --level's level behind it).</summary>
     internal static void Start(GameEngine engine, IHostWindow window, HostOptions options)
     {
+        // Until the first frame draws, nothing else draws: the window readies that frame's drawing meanwhile.
+        window.WarmUp();
         Input.source = window.Input;
         AudioOutput.device = window.Audio;
         engine.AddSystem(new InputSystem());

@@ -71,6 +71,8 @@ internal sealed class RaylibWindow : IHostWindow
         Raylib.UnloadImage(image);
     }
 
+    public void WarmUp() => _renderer.WarmUpOnWorker();
+
     public IRenderer Renderer => _renderer;
     public IInputSource Input { get; } = new RaylibInputSource();
     public IAudioDevice Audio => _audio;
