@@ -26,7 +26,7 @@ public class WarmUpTests
         Assert.Equal(plain, warmed);
     }
 
-    static unsafe Color[] Frame(TempFolder folder, string name, Func<IHostWindow, IHostWindow> wrap)
+    static Color[] Frame(TempFolder folder, string name, Func<IHostWindow, IHostWindow> wrap)
     {
         var shot = Path.Combine(folder.Path, name + ".png");
         var previousData = Application.persistentDataPath;
@@ -40,18 +40,7 @@ public class WarmUpTests
         {
             Application.persistentDataPath = previousData;
         }
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Span<Color>(colors, image.Width * image.Height).ToArray();
-            Raylib.UnloadImageColors(colors);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return Pixels.OfFile(shot);
     }
 
     // The same window with the interface's WarmUp, which readies nothing.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kolm.Desktop.Hosting;
+using Kolm.Desktop.Tests.Support;
 using Kolm.Desktop.UI;
 using Raylib_cs;
 using EngineFont = Kolm.Engine.Font;
@@ -80,10 +81,7 @@ public unsafe class CoverageTextureTests
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {
-                var colors = Raylib.LoadImageColors(image);
-                var pixels = new Span<Color>(colors, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colors);
-                return pixels;
+                return Pixels.Of(image);
             }
             finally
             {
