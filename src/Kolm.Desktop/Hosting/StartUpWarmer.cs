@@ -9,8 +9,9 @@ namespace Kolm.Desktop.Hosting;
 /// 1.5 MB of JSON in all, parsed in about 80 ms here) parsed into the shared per-process caches, the game's assembly
 /// loaded and its component types indexed, the start-up scene and the templates the first frames build read into
 /// objects of a throwaway engine (the runtime's first-time costs of reading them, which used to take the main
-/// thread 10 to 25 ms, are paid there), and the physics stepped in a throwaway world. A second worker writes and
-/// reads throwaway preferences in memory, since the start-up scene's first start saves them. The main thread never
+/// thread 10 to 25 ms, are paid there), the physics stepped in a throwaway world and a throwaway reminder schedule
+/// written and read in memory. A second worker does the same with throwaway preferences, since the start-up scene's
+/// first start saves them. The main thread never
 /// waits for them: whatever it reaches first it does itself, as without the workers.
 /// </summary>
 /// <remarks>
@@ -48,6 +49,7 @@ internal static class StartUpWarmer
             ResourcePreloader.IndexTypes();
             ResourcePreloader.WarmUp(Scenes, Templates());
             Physics.WarmUp();
+            Vintrel.Services.LocalNotificationScheduler.WarmUp();
         }),
         Task.Run(PlayerPrefs.WarmUp));
 }
