@@ -49,6 +49,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         _warmUp = null;
         loan.End();
+        // A resize while the context was lent set raylib's sizes but its viewport call had no context to reach.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
