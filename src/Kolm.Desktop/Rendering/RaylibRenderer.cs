@@ -19,6 +19,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
+    ContextLoan? _warmUp;
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
@@ -26,11 +27,35 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
     }
 
+    /// <summary>
+    /// Lends the context to a worker that draws, out of sight, one of each kind of thing the loader's first frame
+    /// draws (the sky, a vector shape, text in the loader logo's face, whose atlas it uploads), so the first frame
+    /// finds them compiled. The renderer takes the context back when it is next used. Main thread, before the first frame.
+    /// </summary>
+    public void WarmUpOnWorker() => _warmUp ??= ContextLoan.Start(() =>
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Sky(Raylib_cs.Color.Blank, Raylib_cs.Color.Blank);
+        Raylib.EndMode3D();
+        _overlay.WarmUp();
+    });
+
+    void TakeBackContext()
+    {
+        if (_warmUp is not { } loan)
+            return;
+        _warmUp = null;
+        loan.End();
+        // A resize while the context was lent set raylib's sizes but its viewport call had no context to reach.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
     /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
     public string? CaptureTo { get; set; }
 
     public void DrawWorld(RenderFrame frame)
     {
+        TakeBackContext();
         _meshes.ReleaseCollected();
         _targets.ReleaseCollected();
         Raylib.BeginDrawing();
@@ -52,6 +77,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
+        TakeBackContext();
         _overlay.Draw(items, labels);
         if (CaptureTo != null)
         {
@@ -121,7 +147,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     // and having the world paint over most of it. See-through meshes and particles follow it.
     static void DrawSky(Camera camera)
     {
-        var (top, bottom) = (camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+        Sky(camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+    }
+
+    static void Sky(Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -134,8 +166,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
     }
 
     static void SkyCorner(float x, float y, Raylib_cs.Color color)
@@ -146,6 +176,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        TakeBackContext();
         _overlay.Dispose();
         _particles.Dispose();
         _targets.Dispose();

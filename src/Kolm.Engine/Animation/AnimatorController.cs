@@ -62,9 +62,24 @@ public sealed class AnimatorController : DataAsset
                 if (curve.keys[i].time < curve.keys[i - 1].time)
                     throw Broken($"state '{stateName}': keys of '{curve.path}' {curve.property} are not in time order");
         if (clip.length <= 0)
-            clip.length = clip.curves.SelectMany(c => c.keys).Select(k => k.time)
-                .Concat(clip.events.Select(e => e.time)).DefaultIfEmpty(0).Max();
+            clip.length = LastTime(clip);
     }
+
+    // The latest key or event time, 0 for an empty clip; a loop, since LINQ over the key structs has no precompiled
+    // code and cost the first animated frame a few milliseconds of compiling.
+    static float LastTime(AnimationClip clip)
+    {
+        var (last, any) = (0f, false);
+        foreach (var curve in clip.curves)
+            foreach (var key in curve.keys)
+                (last, any) = (Later(last, key.time, any), true);
+        foreach (var e in clip.events)
+            (last, any) = (Later(last, e.time, any), true);
+        return last;
+    }
+
+    // As Enumerable.Max does: a NaN is kept only until a number comes.
+    static float Later(float last, float time, bool any) => !any || time > last || float.IsNaN(last) ? time : last;
 
     InvalidOperationException Broken(string what) => new($"Animator controller '{name}' {what}");
 }

@@ -89,7 +89,15 @@ public sealed class FullBodyIK : Behaviour
         return count == 0 ? null : sum / count;
     }
 
-    List<(Transform bone, Vector3 position, Quaternion rotation)> CaptureRest() =>
-        _spine.bones.Concat(_leftArm.Bones).Concat(_rightArm.Bones)
-            .Where(IsAlive).Distinct().Select(b => (b!, b!.localPosition, b!.localRotation)).ToList();
+    // A plain loop: LINQ over these tuples has no precompiled code and cost the first climber a few milliseconds of
+    // compiling.
+    List<(Transform bone, Vector3 position, Quaternion rotation)> CaptureRest()
+    {
+        var rest = new List<(Transform bone, Vector3 position, Quaternion rotation)>();
+        var seen = new HashSet<Transform>();
+        foreach (var bone in _spine.bones.Concat(_leftArm.Bones).Concat(_rightArm.Bones))
+            if (IsAlive(bone) && seen.Add(bone))
+                rest.Add((bone, bone.localPosition, bone.localRotation));
+        return rest;
+    }
 }

@@ -38,6 +38,26 @@ public static class ResourcePreloader
             });
     });
 
+    /// <summary>
+    /// Parses the term table once and drops it, so that the main thread's first translation finds the parsing code
+    /// compiled (it took the first shown window about 10 ms). The current engine's localisation state is not touched;
+    /// a missing or faulty table is left for the main thread to report.
+    /// </summary>
+    public static void WarmUpTermTable()
+    {
+        var file = LocalizationManager.SourcePath + ".csv";
+        var path = Path.Combine(Resources.Root, file);
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            TermTable.Parse(System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(path)), file);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     private static void Try(Action read)
     {
         try

@@ -198,8 +198,14 @@ public sealed partial class Inventory : IPersistent
         return map;
     }
 
-    private static List<DataItem> ToList(Dictionary<uint, InventoryAmountItem> map, List<DataItem> unknown) =>
-        map.Values.Select(item => new DataItem { amount = item.Amount, protoId = item.ID })
-            .Concat(unknown.Select(item => new DataItem { amount = item.amount, protoId = item.protoId }))
-            .ToList();
+    // A plain loop: LINQ over the item structs has no precompiled code and compiled on the main thread at start-up.
+    private static List<DataItem> ToList(Dictionary<uint, InventoryAmountItem> map, List<DataItem> unknown)
+    {
+        var list = new List<DataItem>(map.Count + unknown.Count);
+        foreach (var item in map.Values)
+            list.Add(new DataItem { amount = item.Amount, protoId = item.ID });
+        foreach (var item in unknown)
+            list.Add(new DataItem { amount = item.amount, protoId = item.protoId });
+        return list;
+    }
 }

@@ -50,6 +50,18 @@ public static class AES
     public static string Decrypt(string text, string password) =>
         Encoding.UTF8.GetString(DecryptBytes(Convert.FromBase64String(text), password)).TrimEnd('\0');
 
+    /// <summary>
+    /// Runs the cipher once over throwaway bytes with a throwaway key, so that the first save read or written finds
+    /// the system's crypto library loaded and its code bound (5 to 10 ms of reading a returning player's save). Any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.KeySize = KeyLength;
+        aes.Key = Rfc2898DeriveBytes.Pbkdf2("warm-up"u8, new byte[SECRET_LENGTH], ITERATIONS, HashAlgorithmName.SHA1, KeyLength / 8);
+        aes.DecryptCbc(new byte[SECRET_LENGTH], new byte[SECRET_LENGTH], PaddingMode.Zeros);
+    }
+
     private static byte[] EncryptBytes(byte[] plain, string password)
     {
         using var aes = Create(password);

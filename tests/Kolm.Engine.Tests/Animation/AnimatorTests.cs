@@ -55,6 +55,28 @@ public sealed class AnimatorTests : EngineTest
 
     string State => _animator.GetCurrentAnimatorStateInfo().name;
 
+    [Theory]
+    [InlineData(new float[] { 0, 0.4f, 0.25f }, new float[] { 0.1f }, 0.4f)]
+    [InlineData(new float[] { 0, 0.2f }, new float[] { 0.7f }, 0.7f)]
+    [InlineData(new float[] { }, new float[] { 0.3f }, 0.3f)]
+    [InlineData(new float[] { }, new float[] { }, 0f)]
+    public void A_clip_without_a_length_lasts_to_its_latest_key_or_event(float[] keyTimes, float[] eventTimes, float length)
+    {
+        var clip = new AnimationClip
+        {
+            curves =
+            [
+                new TransformCurve { path = "Lid", keys = keyTimes.Take(2).Select(t => new CurveKey(t, Vector3.Zero)).ToList() },
+                new TransformCurve { path = "Lid", keys = keyTimes.Skip(2).Select(t => new CurveKey(t, Vector3.Zero)).ToList() },
+            ],
+            events = eventTimes.Select(t => new AnimationEvent { time = t, functionName = "Step" }).ToList(),
+        };
+
+        Graph(clip, null).Validate();
+
+        Assert.Equal(length, clip.length);
+    }
+
     [Fact]
     public void A_controller_read_from_its_data_asset_plays_its_clip_and_moves_on_at_the_exit_time()
     {

@@ -48,4 +48,18 @@ public sealed class ResourcePreloaderTests : EngineTest
         SceneManager.LoadScene(0);
         Assert.Equal(["Probe.Awake", "Probe.OnEnable", "Panel.Awake", "Panel.OnEnable"], Recorder.Journal);
     }
+
+    [Theory]
+    [InlineData("Term,English [en]\nHELLO,Hello\n")]
+    [InlineData("Term,English\n")]
+    [InlineData(null)]
+    public void Warming_up_the_term_table_loads_nothing_into_the_running_engine_and_passes_over_a_bad_or_missing_table(string? table)
+    {
+        if (table != null)
+            _assets.Write(LocalizationManager.SourcePath + ".csv", table);
+
+        Worker.Run(ResourcePreloader.WarmUpTermTable);
+
+        Assert.False(LocalizationManager.HasSources);
+    }
 }
