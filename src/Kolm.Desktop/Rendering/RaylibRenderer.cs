@@ -19,15 +19,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
-    // Its shader is set per draw to the lit program of the mesh's pattern.
-    Raylib_cs.Material _material;
     ContextLoan? _warmUp;
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
     {
         _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
-        _material = Raylib.LoadMaterialDefault();
     }
 
     /// <summary>
@@ -63,7 +60,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _targets.ReleaseCollected();
         Raylib.BeginDrawing();
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
-        _particles.Gather();
+        _particles.Gather(frame.particleEffects);
         // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
         // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
         // over the window. Their textures are then ready for whatever shows them later in the frame. A texture that
@@ -107,16 +104,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         var batches = view.batches;
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
         var renderers = view.renderers;
         for (var i = 0; i < view.opaqueCount; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         if (camera.clearFlags == CameraClearFlags.Gradient)
             DrawSky(camera);
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         for (var i = view.opaqueCount; i < renderers.Count; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         _particles.Draw(camera);
         Raylib.EndMode3D();
 
@@ -124,12 +125,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
     }
 
-    unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _material.Shader = _shader.Use(material);
-        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
-    }
+    void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld) =>
+        _shader.Draw(_meshes.Get(mesh), material, localToWorld);
 
     static void Clear(Camera camera)
     {
@@ -177,11 +174,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex3f(x, y, 1);
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
         TakeBackContext();
-        // The material's maps are ours; its shaders are the lit programs, released below.
-        Raylib.MemFree(_material.Maps);
         _overlay.Dispose();
         _particles.Dispose();
         _targets.Dispose();
