@@ -26,7 +26,12 @@ internal static class Host
         }
         // Opening the window keeps the main thread waiting a quarter of a second: start-up's other work starts first.
         if (!options.Headless)
+        {
             StartUpWarmer.Start(GameAssembly);
+            // Reaching the X server takes a few milliseconds; the window, asked for after the data folder, finds it open.
+            if (RaylibWindow.HasDisplay())
+                Task.Run(XServerConnection.Open);
+        }
         if (OpenDataFolder(Application.persistentDataPath) is not { } opened)
             return 1;
         using var folder = opened.Folder;
@@ -114,6 +119,8 @@ internal static class Host
     /// <summary>Plugs the window's devices into the engine and loads the start-up scene (and --level's level behind it).</summary>
     internal static void Start(GameEngine engine, IHostWindow window, HostOptions options)
     {
+        // Until the first frame draws, nothing else draws: the window readies that frame's drawing meanwhile.
+        window.WarmUp();
         Input.source = window.Input;
         AudioOutput.device = window.Audio;
         engine.AddSystem(new InputSystem());

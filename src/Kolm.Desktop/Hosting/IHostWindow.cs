@@ -24,6 +24,11 @@ internal interface IHostWindow : IDisposable
     /// <summary>The real seconds the last frame took, which the next engine tick advances by.</summary>
     float FrameSeconds { get; }
 
+    /// <summary>Lets the window ready its first frame's drawing on a worker while start-up loads the first scene; nothing by default.</summary>
+    void WarmUp()
+    {
+    }
+
     /// <summary>Whether a frame that was drawn early waits to keep the window's frame rate; when false it is presented at once.</summary>
     bool Paced { get; set; }
 }

@@ -11,6 +11,7 @@ internal sealed class RaylibWindow : IHostWindow
 {
     public const string Title = "Kolm";
     public const int TargetFps = 60;
+    const int IconSize = 64;
 
     readonly RaylibRenderer _renderer;
     readonly RaylibAudioDevice _audio;
@@ -40,35 +41,37 @@ internal sealed class RaylibWindow : IHostWindow
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        // The fonts and the sound device need no window: their workers run while the window system makes the window.
-        var fonts = new FontLibrary();
+        // The fonts, the icon and the sound device need no window: their workers run while the window system makes
+        // the window, and the font library and icon are made on workers too, so the window is asked for at once.
+        var fonts = Task.Run(() => new FontLibrary());
+        var icon = Task.Run(() => AppIcon.Paint(IconSize));
         _audio = new RaylibAudioDevice();
         Raylib.InitWindow(size?.Width ?? Screen.DefaultWidth, size?.Height ?? Screen.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            fonts.Dispose();
+            fonts.Result.Dispose();
             _audio.Dispose();
             throw new InvalidOperationException("the window could not be opened (is there a display? try --headless or xvfb-run)");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        SetIcon();
+        SetIcon(icon.Result);
         _vsync = vsync;
         Raylib.SetTargetFPS(vsync ? TargetFps : 0);
-        _renderer = new RaylibRenderer(showFrameRate: debug, fonts);
+        _renderer = new RaylibRenderer(showFrameRate: debug, fonts.Result);
         _audio.FinishOpening();
     }
 
     // Raylib copies the pixels into the window system; the image is ours to free.
-    static unsafe void SetIcon()
+    static unsafe void SetIcon(byte[] pixels)
     {
-        const int size = 64;
-        var pixels = AppIcon.Paint(size);
         var data = Raylib.MemAlloc((uint)pixels.Length);
         pixels.CopyTo(new Span<byte>(data, pixels.Length));
-        var image = new Raylib_cs.Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Raylib_cs.Image { Data = data, Width = IconSize, Height = IconSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }
+
+    public void WarmUp() => _renderer.WarmUpOnWorker();
 
     public IRenderer Renderer => _renderer;
     public IInputSource Input { get; } = new RaylibInputSource();

@@ -11,8 +11,10 @@ namespace Kolm.Desktop.Hosting;
 /// objects of a throwaway engine (the runtime's first-time costs of reading them, which used to take the main
 /// thread 10 to 25 ms, are paid there), the term table parsed and the record lists' constructor calls compiled (the
 /// first shown window and level compiled them on the main thread for about 15 ms), the save cipher run once (loading
-/// the crypto library a returning player's save needs), and the physics stepped in a throwaway world. The main
-/// thread never waits for it: whatever it reaches first it does itself, as without the worker.
+/// the crypto library a returning player's save needs), the physics stepped in a throwaway world, and a throwaway
+/// reminder schedule written and read in memory. A second worker does the same with throwaway preferences, since the
+/// start-up scene's first start saves them. The main thread never waits for them: whatever it reaches first it does
+/// itself, as without the workers.
 /// </summary>
 /// <remarks>
 /// The JSON comes first: indexing the types loads most of the game's types, and the main thread, loading the
@@ -40,16 +42,19 @@ internal static class StartUpWarmer
         Kolm.LevelSettings.GetLevelPath(1),
     ];
 
-    public static Task Start(string gameAssembly) => Task.Run(() =>
-    {
-        foreach (var (folder, withSubfolders) in Folders)
-            ResourcePreloader.Parse(folder, withSubfolders);
-        Assembly.Load(gameAssembly);
-        ResourcePreloader.IndexTypes();
-        ResourcePreloader.WarmUp(Scenes, Templates());
-        ResourcePreloader.WarmUpTermTable();
-        Kolm.RecordConstructors.CompileAll();
-        Kolm.AES.WarmUp();
-        Physics.WarmUp();
-    });
+    public static Task Start(string gameAssembly) => Task.WhenAll(
+        Task.Run(() =>
+        {
+            foreach (var (folder, withSubfolders) in Folders)
+                ResourcePreloader.Parse(folder, withSubfolders);
+            Assembly.Load(gameAssembly);
+            ResourcePreloader.IndexTypes();
+            ResourcePreloader.WarmUp(Scenes, Templates());
+            ResourcePreloader.WarmUpTermTable();
+            Kolm.RecordConstructors.CompileAll();
+            Kolm.AES.WarmUp();
+            Physics.WarmUp();
+            Vintrel.Services.LocalNotificationScheduler.WarmUp();
+        }),
+        Task.Run(PlayerPrefs.WarmUp));
 }

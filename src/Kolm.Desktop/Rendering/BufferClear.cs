@@ -26,7 +26,7 @@ internal static unsafe class BufferClear
     /// <summary>Resets depth and stencil and keeps the colour.</summary>
     public static void DepthOnly() => GlClear(DepthBit | StencilBit);
 
-    static string OpenGlLibrary() =>
+    internal static string OpenGlLibrary() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";

@@ -9,7 +9,8 @@ namespace Kolm.Desktop.Rendering;
 /// emission, over the material's colour or a world-space pattern of it (bricks, planks, windows, stripes).
 /// Unshaded materials skip the light and show colour plus emission. Each pattern is its own program, made on first
 /// use: a software renderer runs every branch of a shader for every pixel, so one program holding all patterns
-/// paid for all four on every plain surface.
+/// paid for all four on every plain surface. Meshes are drawn through it in runs (<see cref="Begin"/>,
+/// <see cref="Draw"/>, <see cref="End"/>). Main thread, inside a frame.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -113,13 +114,20 @@ internal sealed class LitShader : IDisposable
         #endif
         """;
 
-    /// <summary>One compiled pattern and where its uniforms are.</summary>
+    /// <summary>One compiled pattern, where its uniforms are, and what they were last set to.</summary>
     sealed class PatternProgram
     {
         public readonly Shader Shader;
         public readonly int LightDirection, LightColor, AmbientColor, Emission, Albedo, Shaded, PatternColor, PatternGlow, PatternScale;
+        public readonly int Mvp, Model, Normal, Diffuse;
         /// <summary>The light this program last had uploaded, as a count of <see cref="SetLight"/> calls.</summary>
         public int LightVersion = -1;
+        /// <summary>The camera and model matrix its matrices were last worked out for.</summary>
+        public int ViewVersion = -1;
+        public Matrix4x4 LocalToWorld;
+        /// <summary>The material values last uploaded, as the shader reads them.</summary>
+        public MaterialValues Values;
+        public bool HasValues;
 
         public PatternProgram(SurfacePattern pattern)
         {
@@ -136,7 +144,19 @@ internal sealed class LitShader : IDisposable
             PatternColor = Raylib.GetShaderLocation(Shader, "patternColor");
             PatternGlow = Raylib.GetShaderLocation(Shader, "patternGlow");
             PatternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+            Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+            Model = Raylib.GetShaderLocation(Shader, "matModel");
+            Normal = Raylib.GetShaderLocation(Shader, "matNormal");
+            Diffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
         }
+    }
+
+    /// <summary>A material's uniforms in linear space, compared whole to skip uploading what a program already holds.</summary>
+    record struct MaterialValues(Vector3 Albedo, Vector3 Emission, float Shaded, float Alpha, Vector3 PatternColor, Vector3 PatternGlow, Vector2 PatternScale)
+    {
+        public static MaterialValues Of(Kolm.Engine.Material m) =>
+            new(ToLinear(m.color.ToVector3()), ToLinear(m.emission.ToVector3()), m.shaded ? 1f : 0f, m.color.ToRaylib().A / 255f,
+                ToLinear(m.patternColor.ToVector3()), ToLinear(m.patternGlow.ToVector3()), m.patternScale);
     }
 
     readonly PatternProgram?[] _programs = new PatternProgram?[Enum.GetValues<SurfacePattern>().Length];
@@ -144,6 +164,9 @@ internal sealed class LitShader : IDisposable
     Vector3 _lightColor;
     Vector3 _ambientColor;
     int _lightVersion;
+    Matrix4x4 _viewProjection;
+    int _viewVersion;
+    PatternProgram? _bound;
 
     /// <summary>Sets the scene light from display colours: the direction the light travels, its colour times intensity, the ambient.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
@@ -152,28 +175,86 @@ internal sealed class LitShader : IDisposable
         _lightVersion++;
     }
 
-    /// <summary>Readies the program for a material's pattern with the material's display colours and the scene light; returns it.</summary>
-    public Shader Use(Kolm.Engine.Material material)
+    /// <summary>
+    /// Starts a run of mesh draws seen through a camera's view and projection (row-vector matrices, as the engine's).
+    /// Nothing else may draw through raylib until <see cref="End"/>: the run keeps its program and vertex array bound.
+    /// </summary>
+    public void Begin(Matrix4x4 worldToCamera, Matrix4x4 projection)
+    {
+        // Whatever raylib has batched so far goes first, in its own program.
+        Rlgl.DrawRenderBatchActive();
+        _viewProjection = worldToCamera * projection;
+        _viewVersion++;
+    }
+
+    /// <summary>
+    /// Draws an uploaded mesh at <paramref name="localToWorld"/> in its material. Unlike raylib's DrawMesh the program
+    /// stays bound from one draw to the next and only uniforms that changed are uploaded: under a software renderer
+    /// every program switch and upload is paid on this thread.
+    /// </summary>
+    public void Draw(Raylib_cs.Mesh mesh, Kolm.Engine.Material material, in Matrix4x4 localToWorld)
     {
         var program = _programs[(int)material.pattern] ??= new PatternProgram(material.pattern);
-        var shader = program.Shader;
+        if (!ReferenceEquals(program, _bound))
+        {
+            Rlgl.EnableShader(program.Shader.Id);
+            _bound = program;
+        }
         if (program.LightVersion != _lightVersion)
         {
-            Raylib.SetShaderValue(shader, program.LightDirection, _lightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, program.LightColor, _lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, program.AmbientColor, _ambientColor, ShaderUniformDataType.Vec3);
+            SetValue(program.LightDirection, _lightDirection);
+            SetValue(program.LightColor, _lightColor);
+            SetValue(program.AmbientColor, _ambientColor);
             program.LightVersion = _lightVersion;
         }
-        Raylib.SetShaderValue(shader, program.Albedo, ToLinear(material.color.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.Emission, ToLinear(material.emission.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.Shaded, material.shaded ? 1f : 0f, ShaderUniformDataType.Float);
-        if (material.pattern == SurfacePattern.None)
-            return shader;
-        Raylib.SetShaderValue(shader, program.PatternColor, ToLinear(material.patternColor.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.PatternGlow, ToLinear(material.patternGlow.ToVector3()), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, program.PatternScale, material.patternScale, ShaderUniformDataType.Vec2);
-        return shader;
+        var values = MaterialValues.Of(material);
+        if (!program.HasValues || values != program.Values)
+        {
+            Upload(program, values, material.pattern != SurfacePattern.None);
+            (program.Values, program.HasValues) = (values, true);
+        }
+        if (program.ViewVersion != _viewVersion || program.LocalToWorld != localToWorld)
+        {
+            // raylib's matrices are column-vector ones: the engine's row-vector matrices go over transposed.
+            Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(localToWorld * _viewProjection));
+            if (program.LocalToWorld != localToWorld)
+            {
+                Matrix4x4.Invert(localToWorld, out var inverse);
+                Rlgl.SetUniformMatrix(program.Normal, inverse);
+                if (program.Model != -1)
+                    Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(localToWorld));
+            }
+            (program.ViewVersion, program.LocalToWorld) = (_viewVersion, localToWorld);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArray(0, mesh.VertexCount);
     }
+
+    /// <summary>Ends a run of draws begun with <see cref="Begin"/>, handing the state back to raylib.</summary>
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _bound = null;
+    }
+
+    static void Upload(PatternProgram program, in MaterialValues values, bool patterned)
+    {
+        SetValue(program.Albedo, values.Albedo);
+        SetValue(program.Emission, values.Emission);
+        SetValue(program.Shaded, values.Shaded);
+        SetValue(program.Diffuse, new Vector4(1, 1, 1, values.Alpha));
+        if (!patterned)
+            return;
+        SetValue(program.PatternColor, values.PatternColor);
+        SetValue(program.PatternGlow, values.PatternGlow);
+        SetValue(program.PatternScale, values.PatternScale);
+    }
+
+    static unsafe void SetValue(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    static unsafe void SetValue(int location, Vector2 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
+    static unsafe void SetValue(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    static unsafe void SetValue(int location, Vector4 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
 
     static Vector3 ToLinear(Vector3 display) => display * display;
 

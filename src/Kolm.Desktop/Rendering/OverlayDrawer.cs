@@ -24,6 +24,9 @@ internal sealed class OverlayDrawer : IDisposable
         _ui = new UIDrawer(targets, fonts);
     }
 
+    /// <summary>Draws the canvases' kinds of graphics once, out of sight (see <see cref="UIDrawer.WarmUp"/>).</summary>
+    public void WarmUp() => _ui.WarmUp();
+
     Raylib_cs.Font LabelFont => (_fonts ??= new Fonts()).Font;
 
     public void Draw(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)

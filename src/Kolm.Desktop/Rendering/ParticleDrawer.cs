@@ -31,14 +31,14 @@ internal sealed class ParticleDrawer : IDisposable
         Raylib.SetTextureFilter(_spot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Collects this frame's running effects that have particles; once per frame, before the cameras draw.</summary>
-    public void Gather()
+    /// <summary>Keeps this frame's running effects that have particles; once per frame, before the cameras draw.</summary>
+    public void Gather(IReadOnlyList<ParticleEffect> effects)
     {
-        Kolm.Engine.Object.FindObjectsOfType(_live);
-        _live.RemoveAll(IsIdle);
+        _live.Clear();
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].isActiveAndEnabled && effects[i].particleCount > 0)
+                _live.Add(effects[i]);
     }
-
-    static readonly Predicate<ParticleEffect> IsIdle = effect => !effect.isActiveAndEnabled || effect.particleCount == 0;
 
     /// <summary>True when a live effect lies on a layer <paramref name="camera"/> sees.</summary>
     public bool Shows(Camera camera)

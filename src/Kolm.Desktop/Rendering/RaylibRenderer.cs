@@ -18,14 +18,35 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     readonly CameraTextures _targets = new();
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
-    // Its shader is set per draw to the lit program of the mesh's pattern.
-    Raylib_cs.Material _material;
+    ContextLoan? _warmUp;
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
     {
         _overlay = new OverlayDrawer(showFrameRate, _targets, fonts);
-        _material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>
+    /// Lends the context to a worker that draws, out of sight, one of each kind of thing the loader's first frame
+    /// draws (the sky, a vector shape, text in the loader logo's face, whose atlas it uploads), so the first frame
+    /// finds them compiled. The renderer takes the context back when it is next used. Main thread, before the first frame.
+    /// </summary>
+    public void WarmUpOnWorker() => _warmUp ??= ContextLoan.Start(() =>
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Sky(Raylib_cs.Color.Blank, Raylib_cs.Color.Blank);
+        Raylib.EndMode3D();
+        _overlay.WarmUp();
+    });
+
+    void TakeBackContext()
+    {
+        if (_warmUp is not { } loan)
+            return;
+        _warmUp = null;
+        loan.End();
+        // A resize while the context was lent set raylib's sizes but its viewport call had no context to reach.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>When set, the next presented frame is also written to this PNG path (then cleared).</summary>
@@ -33,11 +54,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawWorld(RenderFrame frame)
     {
+        TakeBackContext();
         _meshes.ReleaseCollected();
         _targets.BeginFrame();
         Raylib.BeginDrawing();
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
-        _particles.Gather();
+        _particles.Gather(frame.particleEffects);
         // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
         // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
         // over the window. The UI shows what they drew the frame before (CameraTextures), since showing a picture drawn
@@ -54,6 +76,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawOverlay(IReadOnlyList<UIDrawItem> items, IReadOnlyList<GuiLabel> labels)
     {
+        TakeBackContext();
         _overlay.Draw(items, labels);
         if (CaptureTo != null)
         {
@@ -80,16 +103,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         var batches = view.batches;
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
         var renderers = view.renderers;
         for (var i = 0; i < view.opaqueCount; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         if (camera.clearFlags == CameraClearFlags.Gradient)
             DrawSky(camera);
+        _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         for (var i = view.opaqueCount; i < renderers.Count; i++)
             Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+        _shader.End();
         _particles.Draw(camera);
         Raylib.EndMode3D();
 
@@ -97,12 +124,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndTextureMode();
     }
 
-    unsafe void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.color.ToRaylib();
-        _material.Shader = _shader.Use(material);
-        Raylib.DrawMesh(_meshes.Get(mesh), _material, Matrix4x4.Transpose(localToWorld));
-    }
+    void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld) =>
+        _shader.Draw(_meshes.Get(mesh), material, localToWorld);
 
     static void Clear(Camera camera)
     {
@@ -123,7 +146,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     // and having the world paint over most of it. See-through meshes and particles follow it.
     static void DrawSky(Camera camera)
     {
-        var (top, bottom) = (camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+        Sky(camera.skyColor.ToRaylib(), camera.backgroundColor.ToRaylib());
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
+    }
+
+    static void Sky(Raylib_cs.Color top, Raylib_cs.Color bottom)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -136,8 +165,6 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
     }
 
     static void SkyCorner(float x, float y, Raylib_cs.Color color)
@@ -146,10 +173,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Vertex3f(x, y, 1);
     }
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
-        // The material's maps are ours; its shaders are the lit programs, released below.
-        Raylib.MemFree(_material.Maps);
+        TakeBackContext();
         _overlay.Dispose();
         _particles.Dispose();
         _targets.Dispose();

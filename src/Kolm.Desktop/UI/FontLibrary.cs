@@ -16,6 +16,9 @@ namespace Kolm.Desktop.UI;
 internal sealed class FontLibrary : IDisposable
 {
     static readonly int[] Sizes = [28, 56, 112];
+
+    /// <summary>The largest size a face is rasterised at.</summary>
+    public static int LargestSize => Sizes[^1];
     // The loader's logo in the first frame is the bold face at the largest size; the main window's texts follow.
     static readonly (bool Bold, int Size)[] Prepared = [(true, 112), (true, 56), (true, 28), (false, 28), (false, 56)];
     static readonly int[] CodePoints = MakeCodePoints();

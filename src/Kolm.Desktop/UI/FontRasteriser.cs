@@ -6,7 +6,8 @@ namespace Kolm.Desktop.UI;
 /// Rasterises a TrueType face at one size into raylib's glyphs and atlas image, with the atlas's mipmaps, on a
 /// worker thread (all plain CPU work; a software renderer makes mipmaps far slower on the main thread), so only the
 /// upload is left for the main thread when the face is first drawn. What raylib's LoadFontEx and
-/// GenTextureMipmaps do, split in two.
+/// GenTextureMipmaps do, split in two; the atlas keeps only its coverage (<see cref="CoverageTexture"/>), which
+/// draws the same and halves the upload.
 /// </summary>
 internal sealed unsafe class FontRasteriser
 {
@@ -39,7 +40,7 @@ internal sealed unsafe class FontRasteriser
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codePoints.Length, size, Padding, 0);
         Raylib.ImageMipmaps(&atlas);
-        return ((nint)glyphs, (nint)recs, atlas);
+        return ((nint)glyphs, (nint)recs, CoverageTexture.FromGrayAlpha(atlas));
     }
 
     /// <summary>The font, its atlas uploaded now; waits for the worker if it has not finished. Main thread, once.</summary>
@@ -55,7 +56,7 @@ internal sealed unsafe class FontRasteriser
             GlyphPadding = Padding,
             Glyphs = (GlyphInfo*)glyphs,
             Recs = (Rectangle*)recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Texture = CoverageTexture.Load(atlas),
         };
         Raylib.UnloadImage(atlas);
         return font;

@@ -178,6 +178,20 @@ internal sealed class UIDrawer(CameraTextures targets, FontLibrary fonts) : IDis
                 Raylib.DrawTextEx(font, (sbyte*)utf8, line.Position, size, 0, color);
     }
 
+    /// <summary>
+    /// Draws a vector shape and text in the loader logo's face (the bold face at the largest size, uploading it), fully
+    /// transparent, so a software renderer compiles both now; the thread that has the context.
+    /// </summary>
+    public void WarmUp()
+    {
+        var font = _fonts.Get(Kolm.Engine.Font.DefaultBold, FontLibrary.LargestSize);
+        var corner = new Rectangle(0, 0, 2, 2);
+        _shapes.Draw(corner, corner, new ShapeStyle(1, 0, 1, Vector4.Zero, 0), Raylib_cs.Color.Blank);
+        _shapes.Flush();
+        Raylib.DrawTextEx(font, "K", Vector2.Zero, FontLibrary.LargestSize, 0, Raylib_cs.Color.Blank);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     static Rectangle ToRaylib(EngineRect r) => new(r.x, r.y, r.width, r.height);
 
     static Rectangle Intersect(Rectangle a, Rectangle b)

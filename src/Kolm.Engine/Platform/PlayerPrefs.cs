@@ -75,6 +75,17 @@ public static class PlayerPrefs
         SaveTo(_folder!);
     }
 
+    /// <summary>
+    /// Writes and reads back a few throwaway values in memory on the calling thread, so the first save and load do
+    /// not also load and compile the JSON code (about 9 ms at start-up, when the first start saves): for a worker at
+    /// start-up. The store and its file are untouched.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var sample = new Dictionary<string, object>(StringComparer.Ordinal) { ["i"] = 1, ["f"] = 0.5f, ["s"] = "s" };
+        Parse(Serialize(sample), new Dictionary<string, object>(StringComparer.Ordinal));
+    }
+
     private static Dictionary<string, object> Values
     {
         get
@@ -110,7 +121,7 @@ public static class PlayerPrefs
         var path = Path.Combine(folder, FileName);
         try
         {
-            AtomicFile.Replace(path, Serialize());
+            AtomicFile.Replace(path, Serialize(_values));
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,7 +130,7 @@ public static class PlayerPrefs
         }
     }
 
-    private static string Serialize()
+    private static string Serialize(Dictionary<string, object> values)
     {
         var root = new JsonObject
         {
@@ -127,7 +138,7 @@ public static class PlayerPrefs
             [FloatSection] = new JsonObject(),
             [StringSection] = new JsonObject(),
         };
-        foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        foreach (var (key, value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
             var (section, node) = value switch
             {
@@ -158,7 +169,7 @@ public static class PlayerPrefs
 
         try
         {
-            Parse(text);
+            Parse(text, _values);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
@@ -168,7 +179,7 @@ public static class PlayerPrefs
     }
 
     // A key written twice (by hand, or by another tool) takes its last value, as a later write would have left it.
-    private static void Parse(string text)
+    private static void Parse(string text, Dictionary<string, object> values)
     {
         var options = new JsonDocumentOptions { AllowTrailingCommas = false };
         using var document = JsonDocument.Parse(text, options);
@@ -184,7 +195,7 @@ public static class PlayerPrefs
                 var value = entry.Value;
                 if (value.ValueKind == JsonValueKind.Null)
                     throw new FormatException($"\"{entry.Name}\" has no value");
-                _values[entry.Name] = section.Name switch
+                values[entry.Name] = section.Name switch
                 {
                     IntSection => value.GetInt32(),
                     FloatSection => ReadFloat(value),

@@ -81,6 +81,12 @@ public sealed class Camera : Behaviour
     internal static void CollectRunning(List<Camera> cameras)
     {
         SceneSearch.Collect(cameras);
+        KeepRunning(cameras);
+    }
+
+    /// <summary>Drops the cameras of a scene search that are switched off and puts the rest in drawing order.</summary>
+    internal static void KeepRunning(List<Camera> cameras)
+    {
         cameras.RemoveAll(NotRunning);
         StableSort.By(cameras, DepthOf);
     }
@@ -155,17 +161,35 @@ public sealed class Camera : Behaviour
         ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
 
     /// <summary>False when a sphere lies wholly outside the view (behind, beyond the far plane or off to a side).</summary>
-    public bool CanSee(Vector3 worldCenter, float radius)
+    public bool CanSee(Vector3 worldCenter, float radius) => new ViewVolume(this).CanSee(worldCenter, radius);
+
+    /// <summary>What <see cref="CanSee"/> needs of a camera, worked out once for the many spheres a frame tests.</summary>
+    internal readonly struct ViewVolume
     {
-        var view = Vector3.Transform(worldCenter, worldToCameraMatrix);
-        if (view.Z + radius < _nearClipPlane || view.Z - radius > _farClipPlane)
-            return false;
-        var (halfWidth, halfHeight) = HalfExtentsAtUnitDepth();
-        if (_orthographic)
-            return MathF.Abs(view.X) - radius <= halfWidth && MathF.Abs(view.Y) - radius <= halfHeight;
-        // Distance to each side plane through the eye: |x| - z·h over the plane normal's length.
-        return (MathF.Abs(view.X) - view.Z * halfWidth) / MathF.Sqrt(1 + halfWidth * halfWidth) <= radius
-            && (MathF.Abs(view.Y) - view.Z * halfHeight) / MathF.Sqrt(1 + halfHeight * halfHeight) <= radius;
+        readonly Matrix4x4 _worldToCamera;
+        readonly float _near, _far, _halfWidth, _halfHeight, _widthPlane, _heightPlane;
+        readonly bool _orthographic;
+
+        public ViewVolume(Camera camera)
+        {
+            _worldToCamera = camera.worldToCameraMatrix;
+            (_near, _far, _orthographic) = (camera._nearClipPlane, camera._farClipPlane, camera._orthographic);
+            (_halfWidth, _halfHeight) = camera.HalfExtentsAtUnitDepth();
+            // The length of each side plane's normal, |(1, -h)|.
+            (_widthPlane, _heightPlane) = (MathF.Sqrt(1 + _halfWidth * _halfWidth), MathF.Sqrt(1 + _halfHeight * _halfHeight));
+        }
+
+        public bool CanSee(Vector3 worldCenter, float radius)
+        {
+            var view = Vector3.Transform(worldCenter, _worldToCamera);
+            if (view.Z + radius < _near || view.Z - radius > _far)
+                return false;
+            if (_orthographic)
+                return MathF.Abs(view.X) - radius <= _halfWidth && MathF.Abs(view.Y) - radius <= _halfHeight;
+            // Distance to each side plane through the eye: |x| - z·h over the plane normal's length.
+            return (MathF.Abs(view.X) - view.Z * _halfWidth) / _widthPlane <= radius
+                && (MathF.Abs(view.Y) - view.Z * _halfHeight) / _heightPlane <= radius;
+        }
     }
 
     // Half the view's width and height: at distance 1 for a perspective camera, absolute for an orthographic one.

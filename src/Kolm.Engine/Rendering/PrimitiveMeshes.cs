@@ -23,17 +23,17 @@ public static class PrimitiveMeshes
 {
     public const int DefaultSegments = 12;
 
-    static readonly Dictionary<PrimitiveType, Mesh> _unit = new();
+    static readonly Mesh?[] _unit = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
 
     /// <summary>The shared unit mesh of a primitive, made on first use.</summary>
+    /// <remarks>Read several times a frame for every renderer drawing one, so a mesh once made is read without a lock.</remarks>
     public static Mesh Get(PrimitiveType type)
     {
+        if ((uint)type < (uint)_unit.Length && Volatile.Read(ref _unit[(int)type]) is { } made)
+            return made;
+        // A type outside the enumeration goes to Make, which refuses it.
         lock (_unit)
-        {
-            if (!_unit.TryGetValue(type, out var mesh))
-                _unit[type] = mesh = Make(type);
-            return mesh;
-        }
+            return (uint)type < (uint)_unit.Length ? _unit[(int)type] ??= Make(type) : Make(type);
     }
 
     static Mesh Make(PrimitiveType type) => type switch

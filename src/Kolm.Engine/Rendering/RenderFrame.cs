@@ -23,13 +23,16 @@ public sealed class RenderFrame
     /// <summary>This frame's cameras in drawing order, each with what it sees.</summary>
     public IReadOnlyList<CameraView> views => _views;
 
-    /// <summary>Collects the running cameras, the renderers each one sees and the first running light.</summary>
+    /// <summary>This frame's particle effects on active objects, in scene order, switched off or empty ones too.</summary>
+    public IReadOnlyList<ParticleEffect> particleEffects => _effects;
+
+    /// <summary>Collects the running cameras, the renderers each one sees, the first running light and the particle effects.</summary>
     public void Gather()
     {
+        CollectScenes();
         GatherLight();
-        SceneSearch.Collect(_renderers);
         _batcher.Update(_renderers);
-        Camera.CollectRunning(_cameras);
+        Camera.KeepRunning(_cameras);
         _views.Clear();
         foreach (var camera in _cameras)
         {
@@ -38,45 +41,78 @@ public sealed class RenderFrame
             var view = _pool[_views.Count];
             _views.Add(view);
             view.Reset(camera);
+            var volume = new Camera.ViewVolume(camera);
             var batches = _batcher.batches;
             for (var i = 0; i < batches.Count; i++)
-                if (camera.Sees(batches[i].layer) && camera.CanSee(batches[i].center, batches[i].radius))
+                if (camera.Sees(batches[i].layer) && volume.CanSee(batches[i].center, batches[i].radius))
                     view.Add(batches[i]);
-            foreach (var renderer in _renderers)
-                if (renderer.isActiveAndEnabled && camera.Sees(renderer.gameObject.layer) && !_batcher.IsBatched(renderer) && IsInView(camera, renderer))
-                    view.Add(renderer);
+            var unmerged = _batcher.unmerged;
+            for (var i = 0; i < unmerged.Count; i++)
+                if (unmerged[i].isActiveAndEnabled && camera.Sees(unmerged[i].gameObject.layer) && IsInView(volume, unmerged[i]))
+                    view.Add(unmerged[i]);
             view.Finish();
             if (camera.targetTexture != null)
                 view.unchanged = camera.drawnPicture.Repeat(view, this, HasParticles(camera));
         }
         _renderers.Clear();
         _cameras.Clear();
-        _effects.Clear();
     }
 
-    // Live particles on a layer the camera sees; the effects are listed once a frame, when first asked.
+    // What a scene search of each kind would find, in one walk of the scenes in the same order: a walk of a level's
+    // whole hierarchy costs about a tenth of a millisecond, and a frame needs four kinds.
+    void CollectScenes()
+    {
+        _renderers.Clear();
+        _lights.Clear();
+        _cameras.Clear();
+        _effects.Clear();
+        var scenes = GameEngine.Current.Scenes;
+        var loaded = scenes.Loaded;
+        for (var i = 0; i < loaded.Count; i++)
+            foreach (var root in loaded[i]._roots)
+                Collect(root);
+        foreach (var root in scenes.DontDestroy._roots)
+            Collect(root);
+    }
+
+    void Collect(GameObject go)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return;
+        foreach (var c in go._components)
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer renderer: _renderers.Add(renderer); break;
+                case Light light: _lights.Add(light); break;
+                case Camera camera: _cameras.Add(camera); break;
+                case ParticleEffect effect: _effects.Add(effect); break;
+            }
+        }
+        foreach (var child in go.transform._children)
+            Collect(child.gameObject);
+    }
+
+    // Live particles on a layer the camera sees.
     bool HasParticles(Camera camera)
     {
-        if (_effects.Count == 0)
-            SceneSearch.Collect(_effects);
         foreach (var effect in _effects)
             if (effect.isActiveAndEnabled && effect.particleCount > 0 && camera.Sees(effect.gameObject.layer))
                 return true;
         return false;
     }
 
-    static bool IsInView(Camera camera, MeshRenderer renderer)
+    static bool IsInView(in Camera.ViewVolume volume, MeshRenderer renderer)
     {
         var (center, extents) = renderer.mesh.bounds;
         var matrix = renderer.localToWorldMatrix;
         var scale = renderer.transform.lossyScale;
         var radius = extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return camera.CanSee(Vector3.Transform(center, matrix), radius);
+        return volume.CanSee(Vector3.Transform(center, matrix), radius);
     }
 
     void GatherLight()
     {
-        SceneSearch.Collect(_lights);
         Light? light = null;
         foreach (var candidate in _lights)
             if (candidate.isActiveAndEnabled)

@@ -40,6 +40,8 @@ public sealed class StaticBatcher
     readonly Dictionary<(SurfaceLook, int layer, int band), StaticBatch> _groups = new();
     readonly List<MeshRenderer> _gone = new();
     readonly List<StaticBatch> _batches = new();
+    readonly List<Track?> _followed = new();
+    readonly List<MeshRenderer> _unmerged = new();
     readonly List<(SurfaceLook, int, int)> _empty = new();
     // Renderers seen moving after they had settled, remembered while they are switched off (an aiming marker shown at
     // every reach), so coming back does not merge them again and remake their group each time.
@@ -49,16 +51,19 @@ public sealed class StaticBatcher
     /// <summary>The groups with a merged mesh, as of the last <see cref="Update"/>.</summary>
     public IReadOnlyList<StaticBatch> batches => _batches;
 
-    /// <summary>True when <paramref name="renderer"/> is drawn as part of a merged mesh this frame.</summary>
-    public bool IsBatched(MeshRenderer renderer) =>
-        _tracks.TryGetValue(renderer, out var track) && track.Batch is { mesh: not null };
+    /// <summary>
+    /// The renderers given to the last <see cref="Update"/> that are not drawn as part of a merged mesh, in the order
+    /// given; those switched off too.
+    /// </summary>
+    public IReadOnlyList<MeshRenderer> unmerged => _unmerged;
 
     /// <summary>Follows this frame's running renderers and makes again the groups that changed.</summary>
     public void Update(List<MeshRenderer> running)
     {
         _frame++;
+        _followed.Clear();
         foreach (var renderer in running)
-            Follow(renderer);
+            _followed.Add(Follow(renderer));
         _gone.Clear();
         foreach (var (renderer, track) in _tracks)
             if (track.SeenFrame != _frame)
@@ -85,14 +90,19 @@ public sealed class StaticBatcher
             _groups.Remove(key);
         if (_empty.Count > 0)
             _movers.RemoveWhere(static renderer => renderer.IsDestroyed);
+        _unmerged.Clear();
+        for (var i = 0; i < running.Count; i++)
+            if (_followed[i]?.Batch is not { mesh: not null })
+                _unmerged.Add(running[i]);
     }
 
-    void Follow(MeshRenderer renderer)
+    // The renderer's track, or null for one that is never merged as it stands (switched off, see-through or mirrored).
+    Track? Follow(MeshRenderer renderer)
     {
-        if (!renderer.isActiveAndEnabled) return;
+        if (!renderer.isActiveAndEnabled) return null;
         var matrix = renderer.localToWorldMatrix;
         var material = renderer.sharedMaterial;
-        if (material.color.a < 1 || matrix.GetDeterminant() <= 0) return;
+        if (material.color.a < 1 || matrix.GetDeterminant() <= 0) return null;
         var surface = SurfaceLook.Of(material);
         var mesh = renderer.mesh;
         var layer = renderer.gameObject.layer;
@@ -102,7 +112,7 @@ public sealed class StaticBatcher
         if (track.Matrix == matrix && ReferenceEquals(track.Mesh, mesh) && track.Surface == surface && track.Layer == layer)
         {
             track.StillFrames++;
-            return;
+            return track;
         }
         if (track.StillFrames >= SettleFrames && !track.Moves)
         {
@@ -111,6 +121,7 @@ public sealed class StaticBatcher
         }
         Leave(track);
         (track.Matrix, track.Mesh, track.Surface, track.Layer, track.Band, track.StillFrames) = (matrix, mesh, surface, layer, BandOf(mesh, matrix), 0);
+        return track;
     }
 
     static int BandOf(Mesh mesh, Matrix4x4 matrix) => (int)MathF.Floor(Vector3.Transform(mesh.bounds.center, matrix).Y / BandHeight);

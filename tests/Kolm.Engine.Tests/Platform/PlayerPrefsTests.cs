@@ -30,6 +30,24 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void Warming_up_on_a_worker_leaves_the_store_and_its_folder_as_they_were()
+    {
+        PlayerPrefs.SetInt("count", 4);
+
+        var worker = new Thread(PlayerPrefs.WarmUp);
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(4, PlayerPrefs.GetInt("count"));
+        Assert.False(PlayerPrefs.HasKey("i"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_data.PrefsFile)!));
+        PlayerPrefs.Save();
+        _data.Reopen();
+        Assert.Equal(4, PlayerPrefs.GetInt("count"));
+        Assert.False(PlayerPrefs.HasKey("i"));
+    }
+
+    [Fact]
     public void Missing_keys_and_keys_of_another_kind_give_the_default()
     {
         PlayerPrefs.SetInt("i", 5);

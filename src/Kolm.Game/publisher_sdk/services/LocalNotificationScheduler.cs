@@ -24,6 +24,13 @@ public sealed class LocalNotificationScheduler : INotificationService
         _appName = appName;
     }
 
+    /// <summary>
+    /// Pays the first-time costs of writing and reading the schedule (the JSON code's loading and compiling) on the
+    /// calling thread, with a throwaway schedule in memory: for a worker at start-up, since a first start writes the
+    /// schedule at the end of its first frame. No file is read or written.
+    /// </summary>
+    public static void WarmUp() => NotificationScheduleFile.WarmUp();
+
     public string FilePath => NotificationScheduleFile.PathIn(Application.persistentDataPath);
 
     public NotificationChannel GetNotificationChannel(string id) =>

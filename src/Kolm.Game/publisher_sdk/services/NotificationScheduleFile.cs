@@ -66,6 +66,17 @@ internal sealed class NotificationScheduleFile
         }
     }
 
+    /// <summary>Writes a schedule with a channel and a reminder to text in memory and reads it back: the JSON code's first-time costs, paid on the calling thread. Nothing is written.</summary>
+    public static void WarmUp()
+    {
+        var sample = new NotificationScheduleFile
+        {
+            Channels = [new NotificationChannel("c", "n", "d", NotificationChannel.IMPORTANCE_DEFAULT)],
+            Scheduled = [new Entry(1, "c", "t", "x", DateTime.UnixEpoch)],
+        };
+        _ = JsonSerializer.Deserialize<NotificationScheduleFile>(JsonSerializer.Serialize(sample, OPTIONS), OPTIONS);
+    }
+
     public void Write(string path)
     {
         try

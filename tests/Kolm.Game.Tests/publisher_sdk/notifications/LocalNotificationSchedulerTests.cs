@@ -27,6 +27,23 @@ public sealed class LocalNotificationSchedulerTests : VintrelTest
     private int Schedule(string title, DateTime at) => _scheduler.SendNotification(new Notification(title, title + " text", at), CHANNEL);
 
     [Fact]
+    public void Warming_up_on_a_worker_leaves_the_data_folder_and_the_schedule_as_they_were()
+    {
+        Schedule("Climb", Now.AddMinutes(1));
+        Tick();
+        var folder = Path.GetDirectoryName(_scheduler.FilePath)!;
+        var before = Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes);
+
+        var worker = new Thread(LocalNotificationScheduler.WarmUp);
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(before, Directory.GetFiles(folder).ToDictionary(f => f, File.ReadAllBytes));
+        Restart();
+        Assert.Equal(["Climb"], _scheduler.GetScheduled(CHANNEL).Select(n => n.Notification.Title));
+    }
+
+    [Fact]
     public void A_reminder_due_while_the_game_is_in_the_background_is_shown_on_the_desktop()
     {
         var id = Schedule("Climb", Now.AddMinutes(1));
