@@ -10,7 +10,7 @@ namespace Kolm.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, Action<TValue> release) : IDisposable
     where TKey : class
-    where TValue : struct
+    where TValue : notnull
 {
     readonly ConditionalWeakTable<TKey, Entry> _entries = new();
     readonly ConcurrentQueue<Entry> _collected = new();

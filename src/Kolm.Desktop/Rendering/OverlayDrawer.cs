@@ -18,7 +18,7 @@ internal sealed class OverlayDrawer : IDisposable
     // The labels' font, loaded when the first label or the frame rate is drawn: the game's own windows use none.
     Fonts? _fonts;
 
-    public OverlayDrawer(bool showFrameRate, GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets, FontLibrary fonts)
+    public OverlayDrawer(bool showFrameRate, CameraTextures targets, FontLibrary fonts)
     {
         _showFrameRate = showFrameRate;
         _ui = new UIDrawer(targets, fonts);

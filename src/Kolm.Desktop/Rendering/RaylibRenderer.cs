@@ -15,8 +15,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly LitShader _shader = new();
     readonly GpuCache<Kolm.Engine.Mesh, Raylib_cs.Mesh> _meshes = MeshCache.Create();
-    readonly GpuCache<RenderTexture, RenderTexture2D> _targets =
-        new(texture => Raylib.LoadRenderTexture(texture.width, texture.height), Raylib.UnloadRenderTexture);
+    readonly CameraTextures _targets = new();
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
     ContextLoan? _warmUp;
@@ -57,14 +56,14 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         TakeBackContext();
         _meshes.ReleaseCollected();
-        _targets.ReleaseCollected();
+        _targets.BeginFrame();
         Raylib.BeginDrawing();
         _shader.SetLight(frame.lightDirection, frame.lightColor.ToVector3(), frame.ambientColor.ToVector3());
         _particles.Gather(frame.particleEffects);
         // Cameras that draw into textures go first: switching render targets in the middle of the window's frame
         // makes a software renderer finish the window's pending work early and take it up again, a whole extra pass
-        // over the window. Their textures are then ready for whatever shows them later in the frame. A texture that
-        // already holds its picture is left alone: showing one drawn this frame made the window's frame wait for it.
+        // over the window. The UI shows what they drew the frame before (CameraTextures), since showing a picture drawn
+        // this frame made the window's frame wait for it. A texture that already holds its picture is left alone.
         var views = frame.views;
         for (var i = 0; i < views.Count; i++)
             if (views[i].camera.targetTexture != null && !views[i].unchanged)
@@ -97,7 +96,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         var target = camera.targetTexture;
         if (target != null)
-            Raylib.BeginTextureMode(_targets.Get(target));
+            Raylib.BeginTextureMode(_targets.Target(target, camera.clearFlags != CameraClearFlags.Depth));
         Clear(camera);
 
         // BeginMode3D sets up depth testing and the matrix stack; its own camera is replaced by ours at once.

@@ -11,7 +11,7 @@ namespace Kolm.Desktop.UI;
 /// Draws the frame's UI items back to front: images (vector shapes with shadows and fills, icons, PNGs), raw
 /// images of render textures, and texts, each inside the clip of the masks above it. Main thread only.
 /// </summary>
-internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture2D> targets, FontLibrary fonts) : IDisposable
+internal sealed class UIDrawer(CameraTextures targets, FontLibrary fonts) : IDisposable
 {
     readonly ShapeShader _shapes = new();
     readonly FontLibrary _fonts = fonts;
@@ -158,7 +158,7 @@ internal sealed class UIDrawer(GpuCache<Kolm.Engine.RenderTexture, RenderTexture
     {
         if (raw.texture == null)
             return;
-        var texture = targets.Get(raw.texture).Texture;
+        var texture = targets.Shown(raw.texture);
         var uv = raw.uvRect;
         var source = new Rectangle(uv.x * texture.Width, uv.y * texture.Height, uv.width * texture.Width, -uv.height * texture.Height);
         Raylib.DrawTexturePro(texture, source, ToRaylib(item.rect), Vector2.Zero, 0, item.color.ToRaylib());

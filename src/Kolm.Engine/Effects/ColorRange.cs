@@ -12,5 +12,5 @@ public struct ColorRange
         this.max = max;
     }
 
-    internal readonly Color Pick(System.Random random) => Color.Lerp(min, max, random.NextSingle());
+    internal readonly Color Pick(SeededRandom random) => Color.Lerp(min, max, random.NextSingle());
 }

@@ -15,5 +15,5 @@ public struct FloatRange
     /// <summary>A range that always gives <paramref name="value"/>.</summary>
     public static FloatRange Constant(float value) => new(value, value);
 
-    internal readonly float Pick(System.Random random) => min + (max - min) * random.NextSingle();
+    internal readonly float Pick(SeededRandom random) => min + (max - min) * random.NextSingle();
 }

@@ -9,7 +9,7 @@ public sealed partial class ParticleEffect
 
     [NonSerialized] readonly List<Particle> _particles = new();
     [NonSerialized] readonly List<ParticleBurst> _burstsPassed = new();
-    [NonSerialized] System.Random _random = new(1);
+    [NonSerialized] readonly SeededRandom _random = new(1);
     [NonSerialized] float _time;
     [NonSerialized] float _emitDebt;
     [NonSerialized] bool _fresh;

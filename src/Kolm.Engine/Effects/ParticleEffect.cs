@@ -88,7 +88,9 @@ public sealed partial class ParticleEffect : Behaviour
     public void Play()
     {
         if (_emitting) return;
-        _random = new System.Random(_randomSeed != 0 ? _randomSeed : Random.Range(1, int.MaxValue));
+        // Room for the most particles at once from the first play on, so a later, bigger burst does not grow the list.
+        if (_particles.Capacity < _maxParticles) _particles.Capacity = _maxParticles;
+        _random.Seed(_randomSeed != 0 ? _randomSeed : Random.Range(1, int.MaxValue));
         (_time, _emitDebt, _fresh, _emitting, _playing) = (0, 0, true, true, true);
         _lastMatrix = transform.localToWorldMatrix;
     }

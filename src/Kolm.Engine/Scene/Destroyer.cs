@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Kolm.Engine;
 
 /// <summary>Collects destruction requests during a frame and carries them out at its end.</summary>
@@ -73,11 +75,25 @@ internal sealed class Destroyer
         foreach (var child in go.transform._children) MarkDying(child.gameObject);
     }
 
+    // OnDestroy may add or remove components and children, so each list is walked as it was before the calls: a
+    // copy in a rented array, so destroying a coin or an effect allocates nothing.
     private static void CallOnDestroy(GameObject go)
     {
-        foreach (var c in go._components.ToArray())
-            if (c is Behaviour b) EndBehaviour(b);
-        foreach (var child in go.transform._children.ToArray()) CallOnDestroy(child.gameObject);
+        var components = Copy(go._components, out var count);
+        for (var i = 0; i < count; i++)
+            if (components[i] is Behaviour b) EndBehaviour(b);
+        ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Copy(go.transform._children, out count);
+        for (var i = 0; i < count; i++) CallOnDestroy(children[i].gameObject);
+        ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+    }
+
+    private static T[] Copy<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
     }
 
     private static void MarkDestroyed(GameObject go)

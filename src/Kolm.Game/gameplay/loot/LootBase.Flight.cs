@@ -13,22 +13,28 @@ public partial class LootBase
         if (Target == null)
             return;
         var flight = _moveSequence ?? BuildMoveSequence();
+        _flight!.SetEase(FlightEase());
         if (flight.IsActive() && !flight.IsPlaying())
             flight.Play();
     }
 
-    /// <summary>The flight, made once and paused: t runs 0 → 1 over the move duration while the view settles to y 0, then the take.</summary>
     /// <exception cref="ArgumentOutOfRangeException"><see cref="TargetType"/> is not a target type.</exception>
+    private Ease FlightEase() => TargetType switch
+    {
+        MoveTargetType.World => _worldMoveEase,
+        MoveTargetType.UI => _uiMoveEase,
+        _ => throw new ArgumentOutOfRangeException(nameof(TargetType), TargetType, $"Loot {name}: unknown target type"),
+    };
+
+    /// <summary>
+    /// The flight, made once and paused: t runs 0 → 1 over the move duration while the view settles to y 0, then the
+    /// take. Its ease follows <see cref="TargetType"/> as it is when the flight starts (a touch may change it).
+    /// </summary>
     private Sequence BuildMoveSequence()
     {
-        var ease = TargetType switch
-        {
-            MoveTargetType.World => _worldMoveEase,
-            MoveTargetType.UI => _uiMoveEase,
-            _ => throw new ArgumentOutOfRangeException(nameof(TargetType), TargetType, $"Loot {name}: unknown target type"),
-        };
         var sequence = Tween.Sequence().SetLink(gameObject).OnStart(OnStartMovingHandler);
-        sequence.Append(Tween.To(() => 0f, SetFlightPosition, 1f, _moveDuration).SetEase(ease).SetLink(gameObject));
+        _flight = Tween.To(() => 0f, SetFlightPosition, 1f, _moveDuration).SetLink(gameObject);
+        sequence.Append(_flight);
         sequence.Join(_view.DOLocalMoveY(0, _moveDuration / 2));
         sequence.AppendCallback(OnTake);
         sequence.Pause();
@@ -38,6 +44,7 @@ public partial class LootBase
 
     private void OnStartMovingHandler()
     {
+        _flight!.SetEase(FlightEase());
         if (!AutoMove)
             _dropSequence?.Kill();
         _startPos = transform.position;

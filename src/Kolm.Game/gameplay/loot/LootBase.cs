@@ -30,6 +30,7 @@ public partial class LootBase : Behaviour
     [NonSerialized] private Vector3 _startPos;
     [NonSerialized] private Sequence? _dropSequence;
     [NonSerialized] private Sequence? _moveSequence;
+    [NonSerialized] private Tweener? _flight;
     [NonSerialized] private Tween? _rotateTween;
 
     /// <summary>The object to fly to.</summary>
@@ -84,7 +85,7 @@ public partial class LootBase : Behaviour
 
     public event Action? OnDropFinished;
 
-    /// <summary>The common start: identity rotation, the view's endless spin, then the drop if <see cref="DropOnStart"/>.</summary>
+    /// <summary>The common start: identity rotation, the view's endless spin, then the drop if <see cref="DropOnStart"/>, and the flight.</summary>
     protected override void Start()
     {
         Error.Verify(_view != null, "Loot {0} has no view", name);
@@ -96,6 +97,9 @@ public partial class LootBase : Behaviour
             .OnKill(() => view.localRotation = Quaternion.Identity);
         if (DropOnStart)
             Drop();
+        // Made now and paused, not at the touch, so a coin taken in play allocates no flight.
+        if (_moveSequence == null)
+            BuildMoveSequence();
     }
 
     /// <summary>A random direction in the horizontal plane, no longer than 1.</summary>

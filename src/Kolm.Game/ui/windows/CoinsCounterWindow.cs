@@ -7,7 +7,8 @@ namespace Kolm;
 /// <summary>
 /// The coin total in the top corner, above the ordinary windows, with a 3D coin drawn by its own camera while
 /// the window is shown. A change counts up over half a second with a small pulse of the text; reward windows
-/// send screen coins flying into it.
+/// send screen coins flying into it. Both effects step once a frame in <see cref="Update"/>, as routines would, but
+/// without a routine made at every coin.
 /// </summary>
 public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 {
@@ -24,9 +25,17 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
     [NonSerialized] private ScreenCoins _screenCoins = null!;
     [NonSerialized] private CoinCamera? _coinView;
     [NonSerialized] private GameObject? _coinCamera;
-    [NonSerialized] private Coroutine? _textEffect;
-    [NonSerialized] private Coroutine? _countUp;
     [NonSerialized] private int _baseFontSize;
+    // The text-size effect: the index into GrowThenShrink of its running half (-1 when none), and its seconds.
+    [NonSerialized] private int _textEffect = -1;
+    [NonSerialized] private float _textEffectElapsed;
+    // The count-up: whether it runs, from and to what, its seconds, the number it shows, and the frame it began in.
+    [NonSerialized] private bool _countUp;
+    [NonSerialized] private uint _countFrom;
+    [NonSerialized] private uint _countTo;
+    [NonSerialized] private float _countElapsed;
+    [NonSerialized] private long? _countShown;
+    [NonSerialized] private int _effectsFrame;
 
     public override int ZOrder => -4;
 
@@ -57,6 +66,7 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
     protected override void OnHidden()
     {
         StopTextEffect();
+        StopCountUp();
         if (_coinCamera != null)
             Destroy(_coinCamera);
         (_coinCamera, _coinView) = (null, null);
@@ -87,9 +97,11 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
     public void SetCoinsTextWithEffects(uint coinsCount)
     {
         StopTextEffect();
-        _textEffect = StartCoroutine(TextEffect());
-        StopCountUp();
-        _countUp = StartCoroutine(CountUp(ShownCount(), coinsCount));
+        (_textEffect, _textEffectElapsed) = (0, 0);
+        StepTextEffect();
+        (_countUp, _countFrom, _countTo, _countElapsed, _countShown) = (true, ShownCount(), coinsCount, 0, null);
+        StepCountUp();
+        _effectsFrame = Time.frameCount;
         _coinView?.RotateView();
     }
 
@@ -105,36 +117,55 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
         yield return new WaitForSeconds(2);
     }
 
-    private IEnumerator CountUp(uint from, uint to)
+    // A change made earlier in this frame has taken its first step already.
+    protected override void Update()
     {
-        // The text is made again only when the number shown changes, not at every frame of the count.
-        long? shown = null;
-        for (var elapsed = 0f; elapsed < COUNT_UP_SECONDS; elapsed += Time.deltaTime)
+        if (_effectsFrame == Time.frameCount)
+            return;
+        if (_textEffect >= 0)
         {
-            var value = (long)(from + ((double)to - from) * (elapsed / COUNT_UP_SECONDS));
-            if (value != shown)
-                _coinsCount.text = value.ToString(CultureInfo.InvariantCulture);
-            shown = value;
-            yield return null;
+            _textEffectElapsed += Time.deltaTime;
+            StepTextEffect();
         }
-        if (shown != to)
-            _coinsCount.text = to.ToString(CultureInfo.InvariantCulture);
-        _countUp = null;
+        if (_countUp)
+        {
+            _countElapsed += Time.deltaTime;
+            StepCountUp();
+        }
+    }
+
+    // One frame of the count at its elapsed time; once the time is up, the total.
+    private void StepCountUp()
+    {
+        if (_countElapsed < COUNT_UP_SECONDS)
+        {
+            // The text is made again only when the number shown changes, not at every frame of the count.
+            var value = (long)(_countFrom + ((double)_countTo - _countFrom) * (_countElapsed / COUNT_UP_SECONDS));
+            if (value != _countShown)
+                _coinsCount.text = value.ToString(CultureInfo.InvariantCulture);
+            _countShown = value;
+            return;
+        }
+        if (_countShown != _countTo)
+            _coinsCount.text = _countTo.ToString(CultureInfo.InvariantCulture);
+        _countUp = false;
     }
 
     private static readonly int[] GrowThenShrink = [1, -1];
 
-    // Grows the text a little, then shrinks it back; it starts and ends at the template's size.
-    private IEnumerator TextEffect()
+    // One frame of the text growing a little, then shrinking back; it starts and ends at the template's size.
+    private void StepTextEffect()
     {
-        foreach (var sign in GrowThenShrink)
-            for (var elapsed = 0f; elapsed < TEXT_EFFECT_SECONDS; elapsed += Time.deltaTime)
+        if (_textEffectElapsed >= TEXT_EFFECT_SECONDS)
+        {
+            if (++_textEffect == GrowThenShrink.Length)
             {
-                _coinsCount.fontSize += sign * (int)(TEXT_EFFECT_GROWTH * elapsed / TEXT_EFFECT_SECONDS);
-                yield return null;
+                StopTextEffect();
+                return;
             }
-        _coinsCount.fontSize = _baseFontSize;
-        _textEffect = null;
+            _textEffectElapsed = 0;
+        }
+        _coinsCount.fontSize += GrowThenShrink[_textEffect] * (int)(TEXT_EFFECT_GROWTH * _textEffectElapsed / TEXT_EFFECT_SECONDS);
     }
 
     private uint ShownCount() =>
@@ -142,16 +173,9 @@ public sealed class CoinsCounterWindow : ParameterlessWindow, ICoinCounter
 
     private void StopTextEffect()
     {
-        if (_textEffect != null)
-            StopCoroutine(_textEffect);
-        _textEffect = null;
+        _textEffect = -1;
         _coinsCount.fontSize = _baseFontSize;
     }
 
-    private void StopCountUp()
-    {
-        if (_countUp != null)
-            StopCoroutine(_countUp);
-        _countUp = null;
-    }
+    private void StopCountUp() => _countUp = false;
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Kolm.Engine;
+using Vintrel.Internal.Analytics;
 using Object = Kolm.Engine.Object;
 
 namespace Kolm.Game.Tests.ui.windows;
@@ -91,6 +94,54 @@ public sealed class CoinsCounterWindowTests : WindowTest
         counter.Show();
         Assert.NotNull(counter.CoinView);
         Assert.Single(Object.FindObjectsOfType<CoinCamera>());
+    }
+
+    /// <summary>
+    /// A coin flown into the counter after two others: its flight, its take with the sparkle, the count-up, the text
+    /// pulse and the counter coin's spin allocate nothing but the counter's new number. The first two warm up what is
+    /// made once (the pooled sparkle, the invoker of its stop message, made at its second call). The play-time counter
+    /// makes its stored text once a second, so it is set back to the start of its second before each part is measured
+    /// (each under a second).
+    /// </summary>
+    [Fact]
+    public void A_coin_taken_after_others_allocates_only_the_counters_new_number_from_its_flight_to_the_end_of_the_count_up()
+    {
+        var coins = new[] { FlyingCoin(), FlyingCoin(), FlyingCoin() };
+        Tick();
+        for (var i = 0; i < 2; i++)
+        {
+            coins[i].MoveToTarget();
+            Tick(120);
+        }
+
+        var flight = Allocated(() =>
+        {
+            coins[2].MoveToTarget();
+            Tick(50);
+        });
+        var take = Allocated(() => Tick(55));
+
+        Assert.False(Object.IsAlive(coins[2]));
+        var total = (long)Counter.GetCoinsCount(SyncCoinsTextType.ALL);
+        Assert.Equal(total.ToString(CultureInfo.InvariantCulture), Counter._coinsCount.text);
+        var number = Allocated(() => _ = total.ToString(CultureInfo.InvariantCulture));
+        Assert.Equal((0L, number), (flight, take));
+    }
+
+    private LootMoney FlyingCoin()
+    {
+        var coin = Object.Instantiate(Assets.Load<LootMoney>("Loot/CoinSilver"), Camera.main!.transform);
+        coin.transform.localPosition = new Vector3(0, 0, 4);
+        coin.Init(LootMoney.MoveTarget.COUNTER, SyncCoinsTextType.ALL, doJump: false, onGround: false, delay: 0, autoMove: false);
+        return coin;
+    }
+
+    private static long Allocated(Action frames)
+    {
+        PlaytimeAchivements.oneSec = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        frames();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -38,6 +38,8 @@ public sealed class HouseAdsView : Behaviour
     private Image _card = null!;
     private Text _title = null!, _line = null!, _countdown = null!;
     private Image _icon = null!;
+    // Looked up once: a look-up by path makes its path strings at every call, and the overlay syncs every frame.
+    private Sprite? _videoIcon, _starIcon;
     private GameObject _close = null!;
 
     public GameObject BannerObject => _banner;
@@ -92,7 +94,9 @@ public sealed class HouseAdsView : Behaviour
         var creative = CREATIVES[(int)(playback.Ad.Revenue * 1e6) % CREATIVES.Length];
         (_card.color, _title.text, _line.text) = (creative.Color, creative.Title, creative.Line);
         var rewarded = playback.Format == AdFormat.Rewarded;
-        _icon.sprite = Assets.Load<Sprite>(rewarded ? "UI/Sprites/icon_video_camera" : "UI/Sprites/icon_star");
+        _icon.sprite = rewarded
+            ? _videoIcon ??= Assets.Load<Sprite>("UI/Sprites/icon_video_camera")
+            : _starIcon ??= Assets.Load<Sprite>("UI/Sprites/icon_star");
         var seconds = (int)Math.Ceiling(playback.Remaining);
         // The text changes once a second; making it only then keeps the frames between free of garbage.
         var countdown = (rewarded, playback.Completed, seconds);
