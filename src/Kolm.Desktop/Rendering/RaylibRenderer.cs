@@ -19,6 +19,12 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     readonly OverlayDrawer _overlay;
     readonly ParticleDrawer _particles = new();
     ContextLoan? _warmUp;
+    // Lit programs readied by the worker so far, the texture's drawing counted last; read and written by it only while lent.
+    int _litWarmUps;
+    volatile bool _handBack;
+
+    // One triangle with all three corners at the origin: drawn, it covers no pixel.
+    static readonly Kolm.Engine.Mesh Speck = new("Speck", new Vector3[3], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ]);
 
     /// <param name="fonts">The UI's fonts, which may have been made (and started rasterising) before the window opened; the renderer owns them.</param>
     public RaylibRenderer(bool showFrameRate, FontLibrary fonts)
@@ -44,6 +50,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (_warmUp is not { } loan)
             return;
         _warmUp = null;
+        _handBack = true;
         loan.End();
         // A resize while the context was lent set raylib's sizes but its viewport call had no context to reach.
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -85,6 +92,33 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         GameEngine.Current.Profiler.Mark(FramePhase.Present);
         Raylib.EndDrawing();
+        WarmUpLitProgramsOnWorker();
+    }
+
+    // Between one presented frame and the next the main thread runs the game and draws nothing. For the first frames
+    // a worker uses that time to draw a speck with no area in one lit program after another, and then into a
+    // texture as the coin counter's camera draws: the software renderer readies each program's drawing the first time
+    // it is used, 3 to 5 ms apiece, which the level's first frame paid on the main thread. The worker stops after the
+    // program it is at when the renderer wants the context back, and goes on after the next frame.
+    void WarmUpLitProgramsOnWorker()
+    {
+        if (_warmUp != null || _litWarmUps > LitShader.PatternCount)
+            return;
+        var speck = _meshes.Get(Speck);
+        _handBack = false;
+        _warmUp = ContextLoan.Start(() =>
+        {
+            for (; _litWarmUps < LitShader.PatternCount && !_handBack; _litWarmUps++)
+                _shader.WarmUp(speck, (SurfacePattern)_litWarmUps);
+            if (_litWarmUps != LitShader.PatternCount || _handBack)
+                return;
+            var texture = Raylib.LoadRenderTexture(4, 4);
+            Raylib.BeginTextureMode(texture);
+            _shader.WarmUp(speck, SurfacePattern.None);
+            Raylib.EndTextureMode();
+            Raylib.UnloadRenderTexture(texture);
+            _litWarmUps++;
+        });
     }
 
     void DrawView(CameraView view)
