@@ -233,16 +233,14 @@ internal sealed class LitShader : IDisposable
     public static int PatternCount => Enum.GetValues<SurfacePattern>().Length;
 
     /// <summary>
-    /// Draws <paramref name="speck"/>, a mesh that covers no pixel, once in <paramref name="pattern"/>'s program with
-    /// depth testing as the world is drawn, into whatever is bound: its drawing is then ready for the first real one.
+    /// Draws <paramref name="speck"/>, a mesh that covers no pixel, once in <paramref name="pattern"/>'s program into
+    /// whatever is bound, in the depth state the caller set: its drawing is then ready for the first real one.
     /// </summary>
     public void WarmUp(Raylib_cs.Mesh speck, SurfacePattern pattern)
     {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Begin(Matrix4x4.Identity, Matrix4x4.Identity);
         Draw(speck, new Kolm.Engine.Material(Kolm.Engine.Color.white) { pattern = pattern }, Matrix4x4.Identity);
         End();
-        Raylib.EndMode3D();
     }
 
     /// <summary>Ends a run of draws begun with <see cref="Begin"/>, handing the state back to raylib.</summary>

@@ -39,7 +39,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     public void WarmUpOnWorker() => _warmUp ??= ContextLoan.Start(() =>
     {
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        BeginWorldMode();
         Sky(Raylib_cs.Color.Blank, Raylib_cs.Color.Blank);
         Raylib.EndMode3D();
         _overlay.WarmUp();
@@ -108,13 +108,17 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _handBack = false;
         _warmUp = ContextLoan.Start(() =>
         {
+            BeginWorldMode();
             for (; _litWarmUps < LitShader.PatternCount && !_handBack; _litWarmUps++)
                 _shader.WarmUp(speck, (SurfacePattern)_litWarmUps);
+            Raylib.EndMode3D();
             if (_litWarmUps != LitShader.PatternCount || _handBack)
                 return;
             var texture = Raylib.LoadRenderTexture(4, 4);
             Raylib.BeginTextureMode(texture);
+            BeginWorldMode();
             _shader.WarmUp(speck, SurfacePattern.None);
+            Raylib.EndMode3D();
             Raylib.EndTextureMode();
             Raylib.UnloadRenderTexture(texture);
             _litWarmUps++;
@@ -133,8 +137,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.BeginTextureMode(_targets.Target(target, camera.clearFlags != CameraClearFlags.Depth));
         Clear(camera);
 
-        // BeginMode3D sets up depth testing and the matrix stack; its own camera is replaced by ours at once.
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        BeginWorldMode();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
         _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
@@ -157,6 +160,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (target != null)
             Raylib.EndTextureMode();
     }
+
+    // BeginMode3D sets up depth testing and the matrix stack; its own camera is replaced by the caller's at once.
+    static void BeginWorldMode() =>
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
 
     void Draw(Kolm.Engine.Mesh mesh, Kolm.Engine.Material material, Matrix4x4 localToWorld) =>
         _shader.Draw(_meshes.Get(mesh), material, localToWorld);
