@@ -144,15 +144,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var batches = view.batches;
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].mesh!, batches[i].sharedMaterial, Matrix4x4.Identity);
-        var renderers = view.renderers;
+        var (renderers, meshes) = (view.renderers, view.meshes);
         for (var i = 0; i < view.opaqueCount; i++)
-            Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+            Draw(meshes[i], renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
         _shader.End();
         if (camera.clearFlags == CameraClearFlags.Gradient)
             DrawSky(camera);
         _shader.Begin(camera.worldToCameraMatrix, camera.projectionMatrix);
         for (var i = view.opaqueCount; i < renderers.Count; i++)
-            Draw(renderers[i].mesh, renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
+            Draw(meshes[i], renderers[i].sharedMaterial, renderers[i].localToWorldMatrix);
         _shader.End();
         _particles.Draw(camera);
         Raylib.EndMode3D();

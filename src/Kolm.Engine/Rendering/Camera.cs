@@ -167,7 +167,7 @@ public sealed class Camera : Behaviour
     internal readonly struct ViewVolume
     {
         readonly Matrix4x4 _worldToCamera;
-        readonly float _near, _far, _halfWidth, _halfHeight, _widthPlane, _heightPlane;
+        readonly float _near, _far, _halfWidth, _halfHeight, _widthPlane, _heightPlane, _pixelHeight;
         readonly bool _orthographic;
 
         public ViewVolume(Camera camera)
@@ -175,6 +175,7 @@ public sealed class Camera : Behaviour
             _worldToCamera = camera.worldToCameraMatrix;
             (_near, _far, _orthographic) = (camera._nearClipPlane, camera._farClipPlane, camera._orthographic);
             (_halfWidth, _halfHeight) = camera.HalfExtentsAtUnitDepth();
+            _pixelHeight = camera.pixelHeight;
             // The length of each side plane's normal, |(1, -h)|.
             (_widthPlane, _heightPlane) = (MathF.Sqrt(1 + _halfWidth * _halfWidth), MathF.Sqrt(1 + _halfHeight * _halfHeight));
         }
@@ -189,6 +190,15 @@ public sealed class Camera : Behaviour
             // Distance to each side plane through the eye: |x| - z·h over the plane normal's length.
             return (MathF.Abs(view.X) - view.Z * _halfWidth) / _widthPlane <= radius
                 && (MathF.Abs(view.Y) - view.Z * _halfHeight) / _heightPlane <= radius;
+        }
+
+        /// <summary>The view's pixels a world unit spans at the nearest depth of a sphere, or at the near plane when that is nearer.</summary>
+        public float PixelsPerUnit(Vector3 worldCenter, float radius)
+        {
+            if (_orthographic)
+                return _pixelHeight / (2 * _halfHeight);
+            var depth = MathF.Max(Vector3.Transform(worldCenter, _worldToCamera).Z - radius, _near);
+            return _pixelHeight / (2 * depth * _halfHeight);
         }
     }
 

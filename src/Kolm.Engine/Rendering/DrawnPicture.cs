@@ -33,9 +33,9 @@ internal sealed class DrawnPicture
         var batches = view.batches;
         for (var i = 0; i < batches.Count; i++)
             same &= Keep(count++, new Item(batches[i].mesh!, Matrix4x4.Identity, SurfaceLook.Of(batches[i].sharedMaterial)));
-        var renderers = view.renderers;
+        var (renderers, meshes) = (view.renderers, view.meshes);
         for (var i = 0; i < renderers.Count; i++)
-            same &= Keep(count++, new Item(renderers[i].mesh, renderers[i].localToWorldMatrix, SurfaceLook.Of(renderers[i].sharedMaterial)));
+            same &= Keep(count++, new Item(meshes[i], renderers[i].localToWorldMatrix, SurfaceLook.Of(renderers[i].sharedMaterial)));
         same &= count == _items.Count;
         if (_items.Count > count)
             _items.RemoveRange(count, _items.Count - count);

@@ -31,6 +31,19 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// The mesh to draw where the renderer spans <paramref name="pixelsAcross"/> on screen: its own mesh, or its
+    /// primitive at the level of detail that size needs (<see cref="PrimitiveMeshes.DetailFor"/>).
+    /// </summary>
+    public Mesh MeshFor(float pixelsAcross) => _mesh ?? PrimitiveMeshes.Get(_primitive, PrimitiveMeshes.DetailFor(_primitive, pixelsAcross));
+
+    /// <summary>The widest side of the mesh's local box as the transform's scale stretches it, in world units.</summary>
+    internal float WorldWidth()
+    {
+        var extents = mesh.bounds.extents * Vector3.Abs(transform.lossyScale);
+        return 2 * MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+    }
+
     /// <summary>This renderer's own material: the shared one is copied on first use, so changes touch this renderer only.</summary>
     public Material material
     {

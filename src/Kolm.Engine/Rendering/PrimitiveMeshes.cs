@@ -23,28 +23,62 @@ public static class PrimitiveMeshes
 {
     public const int DefaultSegments = 12;
 
-    static readonly Mesh?[] _unit = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    /// <summary>
+    /// Segments around of each level of detail, from the full one: a round primitive small on screen is drawn with
+    /// fewer, as its facets stay as short there as the full mesh's are on a bigger one.
+    /// </summary>
+    static readonly int[] DetailSegments = [DefaultSegments, 8, 6];
+
+    /// <summary>How many levels of detail a primitive has, the full one (0) included.</summary>
+    public static int DetailCount => DetailSegments.Length;
+
+    /// <summary>The longest a facet of a round primitive's outline may be on screen, in pixels, before a finer level is drawn.</summary>
+    public const float MaxFacetPixels = 4;
+
+    static readonly Mesh?[] _unit = new Mesh?[Enum.GetValues<PrimitiveType>().Length * DetailSegments.Length];
 
     /// <summary>The shared unit mesh of a primitive, made on first use.</summary>
+    public static Mesh Get(PrimitiveType type) => Get(type, 0);
+
+    /// <summary>The shared unit mesh of a primitive at a level of detail (0 the full one), made on first use.</summary>
     /// <remarks>Read several times a frame for every renderer drawing one, so a mesh once made is read without a lock.</remarks>
-    public static Mesh Get(PrimitiveType type)
+    public static Mesh Get(PrimitiveType type, int detail)
     {
-        if ((uint)type < (uint)_unit.Length && Volatile.Read(ref _unit[(int)type]) is { } made)
+        if ((uint)detail >= (uint)DetailSegments.Length)
+            throw new ArgumentOutOfRangeException(nameof(detail), detail, $"a primitive has levels of detail 0 to {DetailSegments.Length - 1}");
+        var index = (int)type * DetailSegments.Length + detail;
+        if ((uint)type < (uint)Enum.GetValues<PrimitiveType>().Length && Volatile.Read(ref _unit[index]) is { } made)
             return made;
         // A type outside the enumeration goes to Make, which refuses it.
         lock (_unit)
-            return (uint)type < (uint)_unit.Length ? _unit[(int)type] ??= Make(type) : Make(type);
+            return (uint)type < (uint)Enum.GetValues<PrimitiveType>().Length ? _unit[index] ??= Make(type, DetailSegments[detail]) : Make(type, DefaultSegments);
     }
 
-    static Mesh Make(PrimitiveType type) => type switch
+    /// <summary>
+    /// The coarsest level of detail at which a primitive <paramref name="pixelsAcross"/> wide on screen has no outline
+    /// facet longer than <see cref="MaxFacetPixels"/>, or the full one; a box has one level only.
+    /// </summary>
+    public static int DetailFor(PrimitiveType type, float pixelsAcross)
+    {
+        if (type == PrimitiveType.Box)
+            return 0;
+        // The torus goes twice as many segments around as the others at each level.
+        var around = type == PrimitiveType.Torus ? 2 : 1;
+        for (var detail = DetailSegments.Length - 1; detail > 0; detail--)
+            if (MathF.PI * pixelsAcross / (around * DetailSegments[detail]) <= MaxFacetPixels)
+                return detail;
+        return 0;
+    }
+
+    static Mesh Make(PrimitiveType type, int segments) => type switch
     {
         PrimitiveType.Box => Box(Vector3.One),
-        PrimitiveType.Sphere => Sphere(0.5f),
-        PrimitiveType.Hemisphere => Hemisphere(0.5f),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f),
-        PrimitiveType.Cylinder => Cylinder(0.5f, 2f),
-        PrimitiveType.Cone => Cone(0.5f, 1f),
-        PrimitiveType.Torus => Torus(0.375f, 0.125f),
+        PrimitiveType.Sphere => Sphere(0.5f, segments, Math.Max(segments / 2, 4)),
+        PrimitiveType.Hemisphere => Hemisphere(0.5f, segments, Math.Max(segments / 4, 2)),
+        PrimitiveType.Capsule => Capsule(0.5f, 2f, segments, Math.Max(segments / 4, 2)),
+        PrimitiveType.Cylinder => Cylinder(0.5f, 2f, segments),
+        PrimitiveType.Cone => Cone(0.5f, 1f, segments),
+        PrimitiveType.Torus => Torus(0.375f, 0.125f, 2 * segments, segments / 2 + 2),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "no such primitive"),
     };
 

@@ -45,15 +45,22 @@ public sealed class RenderFrame
             var batches = _batcher.batches;
             for (var i = 0; i < batches.Count; i++)
                 if (camera.Sees(batches[i].layer) && volume.CanSee(batches[i].center, batches[i].radius))
+                {
                     view.Add(batches[i]);
+                    batches[i].Seen(volume.PixelsPerUnit(batches[i].center, batches[i].radius));
+                }
             var unmerged = _batcher.unmerged;
             for (var i = 0; i < unmerged.Count; i++)
-                if (unmerged[i].isActiveAndEnabled && camera.Sees(unmerged[i].gameObject.layer) && IsInView(volume, unmerged[i]))
-                    view.Add(unmerged[i]);
+                if (unmerged[i].isActiveAndEnabled && camera.Sees(unmerged[i].gameObject.layer))
+                    AddIfInView(view, volume, unmerged[i]);
             view.Finish();
             if (camera.targetTexture != null)
                 view.unchanged = camera.drawnPicture.Repeat(view, this, HasParticles(camera));
         }
+        // A merged mesh whose members' detail no longer fits the size they show at is made again next frame.
+        var merged = _batcher.batches;
+        for (var i = 0; i < merged.Count; i++)
+            merged[i].FitDetail();
         _renderers.Clear();
         _cameras.Clear();
     }
@@ -102,13 +109,16 @@ public sealed class RenderFrame
         return false;
     }
 
-    static bool IsInView(in Camera.ViewVolume volume, MeshRenderer renderer)
+    // Adds the renderer when its bounding sphere is in view, with the mesh its size on screen needs.
+    static void AddIfInView(CameraView view, in Camera.ViewVolume volume, MeshRenderer renderer)
     {
         var (center, extents) = renderer.mesh.bounds;
         var matrix = renderer.localToWorldMatrix;
         var scale = renderer.transform.lossyScale;
         var radius = extents.Length() * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return volume.CanSee(Vector3.Transform(center, matrix), radius);
+        var worldCenter = Vector3.Transform(center, matrix);
+        if (volume.CanSee(worldCenter, radius))
+            view.Add(renderer, renderer.MeshFor(renderer.WorldWidth() * volume.PixelsPerUnit(worldCenter, radius)));
     }
 
     void GatherLight()

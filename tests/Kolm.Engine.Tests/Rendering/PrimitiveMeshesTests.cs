@@ -23,20 +23,58 @@ public class PrimitiveMeshesTests
     {
         var mesh = PrimitiveMeshes.Get(type);
 
-        // The divergence theorem gives the enclosed volume only for a closed surface wound outward;
-        // holes, inward faces or flipped triangles push it off or negative.
+        Assert.InRange(SignedVolume(mesh), volume * 0.75f, volume * 1.0001f);
+        var extentError = Vector3.Abs(mesh.bounds.extents - extents);
+        Assert.True(extentError.X < 1e-4f && extentError.Y < 1e-4f && extentError.Z < 1e-4f,
+            $"{type} extents {mesh.bounds.extents}, expected {extents}");
+        Assert.InRange(mesh.triangleCount, 12, 600);
+        Assert.Same(mesh, PrimitiveMeshes.Get(type, 0));
+    }
+
+    [Theory, MemberData(nameof(Units))]
+    public void Each_coarser_level_of_detail_is_a_closed_solid_within_the_unit_size_with_fewer_triangles(PrimitiveType type, float volume, Vector3 extents)
+    {
+        for (var detail = 1; detail < PrimitiveMeshes.DetailCount; detail++)
+        {
+            var (mesh, finer) = (PrimitiveMeshes.Get(type, detail), PrimitiveMeshes.Get(type, detail - 1));
+            Assert.InRange(SignedVolume(mesh), volume * 0.5f, volume * 1.0001f);
+            var (low, high) = (extents * 0.8f - new Vector3(1e-4f), extents + new Vector3(1e-4f));
+            Assert.True(Vector3.Clamp(mesh.bounds.extents, low, high) == mesh.bounds.extents, $"{type} detail {detail} extents {mesh.bounds.extents}, expected about {extents}");
+            if (type == PrimitiveType.Box)
+                Assert.Equal(finer.triangleCount, mesh.triangleCount);
+            else
+                Assert.True(mesh.triangleCount < finer.triangleCount, $"{type} detail {detail}: {mesh.triangleCount} triangles against {finer.triangleCount}");
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => PrimitiveMeshes.Get(type, PrimitiveMeshes.DetailCount));
+    }
+
+    // The divergence theorem gives the enclosed volume only for a closed surface wound outward; holes, inward faces
+    // or flipped triangles push it off or negative.
+    static float SignedVolume(Mesh mesh)
+    {
         var signedVolume = 0f;
         for (var t = 0; t < mesh.triangleCount; t++)
         {
             var (a, b, c) = (mesh.vertices[3 * t], mesh.vertices[3 * t + 1], mesh.vertices[3 * t + 2]);
             signedVolume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6;
         }
-        Assert.InRange(signedVolume, volume * 0.75f, volume * 1.0001f);
+        return signedVolume;
+    }
 
-        var extentError = Vector3.Abs(mesh.bounds.extents - extents);
-        Assert.True(extentError.X < 1e-4f && extentError.Y < 1e-4f && extentError.Z < 1e-4f,
-            $"{type} extents {mesh.bounds.extents}, expected {extents}");
-        Assert.InRange(mesh.triangleCount, 12, 600);
+    // Outline facets stay within MaxFacetPixels (4): a sphere's 12, 8 or 6 segments around, a torus's 24, 16 or 12.
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 200f, 0)]
+    [InlineData(PrimitiveType.Sphere, 10.5f, 0)]
+    [InlineData(PrimitiveType.Sphere, 10f, 1)]
+    [InlineData(PrimitiveType.Sphere, 7.5f, 2)]
+    [InlineData(PrimitiveType.Sphere, 0f, 2)]
+    [InlineData(PrimitiveType.Torus, 30f, 0)]
+    [InlineData(PrimitiveType.Torus, 20f, 1)]
+    [InlineData(PrimitiveType.Torus, 15f, 2)]
+    [InlineData(PrimitiveType.Box, 0f, 0)]
+    public void The_level_of_detail_is_the_coarsest_whose_outline_facets_stay_short_on_screen(PrimitiveType type, float pixelsAcross, int detail)
+    {
+        Assert.Equal(detail, PrimitiveMeshes.DetailFor(type, pixelsAcross));
     }
 
     public static TheoryData<PrimitiveType> Types => new(Enum.GetValues<PrimitiveType>());

@@ -10,6 +10,7 @@ public sealed class RenderFrameTests : EngineTest
     {
         public readonly List<(Camera camera, string[] renderers)> Views = new();
         public readonly List<StaticBatch[]> Batches = new();
+        public readonly List<Mesh[]> Meshes = new();
         public readonly List<(bool unchanged, int opaque)> Flags = new();
         public (Vector3 direction, Color color, Color ambient) Light;
         public int Overlays;
@@ -19,11 +20,13 @@ public sealed class RenderFrameTests : EngineTest
         {
             Views.Clear();
             Batches.Clear();
+            Meshes.Clear();
             Flags.Clear();
             foreach (var view in frame.views)
             {
                 Views.Add((view.camera, view.renderers.Select(r => r.name).ToArray()));
                 Batches.Add(view.batches.ToArray());
+                Meshes.Add(view.meshes.ToArray());
                 Flags.Add((view.unchanged, view.opaqueCount));
             }
             Light = (frame.lightDirection, frame.lightColor, frame.ambientColor);
@@ -286,5 +289,43 @@ public sealed class RenderFrameTests : EngineTest
         Tick();
         Assert.Equal(10 * band, Assert.Single(_renderer.Batches[0]).mesh!.bounds.center.Y, 4);
         Assert.Empty(_renderer.Views[0].renderers);
+    }
+
+    [Fact]
+    public void Round_primitives_small_on_screen_draw_coarser_on_their_own_and_merged_and_finer_once_the_camera_comes_close()
+    {
+        var camera = CameraAt(0);
+        MeshRenderer Bead(string name, Vector3 position)
+        {
+            var bead = Box(name, position);
+            bead.primitive = PrimitiveType.Sphere;
+            bead.transform.localScale = new Vector3(0.05f);
+            return bead;
+        }
+        var rolling = Bead("rolling", new Vector3(0.1f, 0.15f, 0));
+        Bead("still1", new Vector3(0, 0.1f, 0));
+        Bead("still2", new Vector3(0, 0.2f, 0));
+        void Roll(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                rolling.transform.position += new Vector3(0, 0, 1e-4f);
+                Tick();
+            }
+        }
+        var (full, coarsest) = (PrimitiveMeshes.Get(PrimitiveType.Sphere), PrimitiveMeshes.Get(PrimitiveType.Sphere, PrimitiveMeshes.DetailCount - 1));
+
+        // Ten units away a bead is about 4 pixels across.
+        Roll(StaticBatcher.SettleFrames + 2);
+        Assert.Equal(["rolling"], _renderer.Views[0].renderers);
+        Assert.Same(coarsest, Assert.Single(_renderer.Meshes[0]));
+        Assert.Equal(2 * coarsest.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
+
+        // Close up they are some 80 pixels across: the one on its own at once, the merged ones from the next frame.
+        camera.transform.position = new Vector3(0, 0, -0.6f);
+        Roll(1);
+        Assert.Same(full, Assert.Single(_renderer.Meshes[0]));
+        Roll(1);
+        Assert.Equal(2 * full.vertices.Count, Assert.Single(_renderer.Batches[0]).mesh!.vertices.Count);
     }
 }
