@@ -8,7 +8,7 @@ namespace Kolm.Desktop.Hosting;
 /// <summary>
 /// Runs the game: opens the window (or none), plugs raylib's devices into the engine, loads the start-up
 /// scene and ticks the engine once per frame until the window closes, the game quits or --frames is reached;
-/// then runs the quit calls.
+/// then runs the quit calls. With a window, start-up's first frames run unseen on a worker while it opens.
 /// </summary>
 internal static class Host
 {
@@ -54,12 +54,15 @@ internal static class Host
 
     /// <summary>
     /// Opens the window on the main thread, which the window system keeps waiting about a quarter of a second,
-    /// while a worker opens the data folder and runs the start-up frames unseen (<see cref="UnseenStart"/>); then
+    /// while a worker readies the data folder and runs the start-up frames unseen (<see cref="UnseenStart"/>); then
     /// moves the engine to the main thread, plugs the window in and goes on with the frames there.
     /// </summary>
     internal static int RunInWindow(HostOptions options, Func<IHostWindow> openWindow)
     {
-        var unseen = UnseenStart.Begin(options);
+        // Holding the folder's lock needs no flush, and a second copy of the game fails there: before any window shows.
+        if (HoldDataFolder(Application.persistentDataPath) is not { } held)
+            return 1;
+        var unseen = UnseenStart.Begin(held, options);
         IHostWindow? window = null;
         Exception? windowError = null;
         try
@@ -71,7 +74,8 @@ internal static class Host
             windowError = e;
         }
         unseen.Stop();
-        // A data folder that cannot be used was told on stderr; the window, open for a moment, closes at once.
+        // A folder that cannot be written (a full disk) or whose log cannot be used was told on stderr; the window,
+        // open for a moment, closes at once.
         if (unseen.DataFolder is not { } opened)
         {
             window?.Dispose();
@@ -123,20 +127,40 @@ internal static class Host
     }
 
     // Null, with one line on stderr, when the folder or its log cannot be used.
-    internal static (DataFolder Folder, FileLogSink Log)? OpenDataFolder(string path)
+    static (DataFolder Folder, FileLogSink Log)? OpenDataFolder(string path) =>
+        HoldDataFolder(path) is { } folder ? ReadyDataFolder(folder, path) : null;
+
+    /// <summary>The data folder checked and its lock held (<see cref="DataFolder.Hold"/>); null, with one line on stderr, when it cannot be.</summary>
+    internal static DataFolder? HoldDataFolder(string path)
     {
-        var logFile = Path.Combine(path, LogFileName);
-        DataFolder? folder = null;
         try
         {
-            folder = DataFolder.Open(path);
+            return DataFolder.Hold(path);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"kolm: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The held folder's write probe, then its log; null, with one line on stderr, when the folder cannot be written or
+    /// the log cannot be used, and the folder is let go.
+    /// </summary>
+    internal static (DataFolder Folder, FileLogSink Log)? ReadyDataFolder(DataFolder folder, string path)
+    {
+        var logFile = Path.Combine(path, LogFileName);
+        try
+        {
+            folder.ProbeWrite(path);
             if (Directory.Exists(logFile))
                 throw new DataFolderException($"the log {logFile} is a folder, not a file");
             return (folder, new FileLogSink(logFile));
         }
         catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
         {
-            folder?.Dispose();
+            folder.Dispose();
             Console.Error.WriteLine(e is DataFolderException ? $"kolm: {e.Message}" : $"kolm: the log {logFile} cannot be written: {e.Message}");
             return null;
         }

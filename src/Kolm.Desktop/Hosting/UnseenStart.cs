@@ -5,24 +5,26 @@ namespace Kolm.Desktop.Hosting;
 
 /// <summary>
 /// What a worker does while the main thread waits for the window system to open the window: starts the start-up
-/// workers, opens the data folder and its log, makes the engine and runs the start-up frames on a stand-in that
+/// workers, probes the held data folder and opens its log, makes the engine and runs the start-up frames on a stand-in that
 /// presents nothing. They load the start-up scene, build the game and show the main window, so the first frame the
 /// window presents shows what start-up got to. It stops ticking when the loader has gone, since whatever comes
 /// after it is for the player to see, or when the window is open, and never ticks the last frame of --frames.
 /// </summary>
 internal sealed class UnseenStart
 {
+    readonly DataFolder _held;
     readonly HostOptions _options;
     readonly Thread _thread;
     volatile bool _windowOpen;
 
-    UnseenStart(HostOptions options)
+    UnseenStart(DataFolder held, HostOptions options)
     {
+        _held = held;
         _options = options;
         _thread = new Thread(Run) { Name = "Unseen start-up" };
     }
 
-    /// <summary>The data folder and its log (the log already a sink); null when they could not be used, which was told on stderr.</summary>
+    /// <summary>The data folder and its log (the log already a sink); null when they could not be used, which was told on stderr (the folder let go).</summary>
     public (DataFolder Folder, FileLogSink Log)? DataFolder { get; private set; }
 
     /// <summary>The engine, started; null when the data folder could not be used or start-up failed first.</summary>
@@ -34,10 +36,10 @@ internal sealed class UnseenStart
     /// <summary>What failed on the worker after the data folder opened, if anything.</summary>
     public Exception? Error { get; private set; }
 
-    /// <summary>Starts the worker.</summary>
-    public static UnseenStart Begin(HostOptions options)
+    /// <summary>Starts the worker on the data folder <paramref name="held"/>, whose lock is held.</summary>
+    public static UnseenStart Begin(DataFolder held, HostOptions options)
     {
-        var start = new UnseenStart(options);
+        var start = new UnseenStart(held, options);
         start._thread.Start();
         return start;
     }
@@ -52,7 +54,7 @@ internal sealed class UnseenStart
     void Run()
     {
         StartUpWarmer.Start(Host.GameAssembly);
-        if (Host.OpenDataFolder(Application.persistentDataPath) is not { } opened)
+        if (Host.ReadyDataFolder(_held, Application.persistentDataPath) is not { } opened)
             return;
         Debug.AddSink(opened.Log);
         DataFolder = opened;

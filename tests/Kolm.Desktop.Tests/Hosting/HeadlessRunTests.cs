@@ -186,12 +186,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_window_that_cannot_open_ends_the_run_with_the_reason_in_the_log_and_a_data_folder_that_cannot_be_used_closes_the_window()
+    public void A_window_that_cannot_open_ends_the_run_with_the_reason_in_the_log()
     {
         Assert.Equal(1, Host.RunInWindow(new HostOptions(), () => throw new InvalidOperationException("no window for the test")));
         Assert.Contains("no window for the test", File.ReadAllText(Path.Combine(_data.Path, Host.LogFileName)));
+    }
 
-        Application.persistentDataPath = Path.Combine(_data.Path, Host.LogFileName);
+    [Fact]
+    public void A_data_folder_another_copy_holds_opens_no_window_and_one_whose_log_cannot_be_used_closes_it_at_once()
+    {
+        var opened = false;
+        using (DataFolder.Open(_data.Path))
+            Assert.Equal(1, Host.RunInWindow(new HostOptions(), () => { opened = true; return new RecordingWindow(); }));
+        Assert.False(opened);
+
+        Directory.CreateDirectory(Path.Combine(_data.Path, Host.LogFileName));
         var window = new RecordingWindow();
         Assert.Equal(1, Host.RunInWindow(new HostOptions(), () => window));
         Assert.True(window.Disposed);
