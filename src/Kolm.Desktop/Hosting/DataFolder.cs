@@ -19,6 +19,26 @@ internal sealed class DataFolder : IDisposable
     /// <summary>Checks and holds <paramref name="path"/>; fails with a <see cref="DataFolderException"/> saying in one line what is wrong.</summary>
     public static DataFolder Open(string path)
     {
+        var folder = Hold(path);
+        try
+        {
+            folder.ProbeWrite(path);
+            return folder;
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Open"/>, which needs no flush to disk: checks that <paramref name="path"/> is a
+    /// folder, makes it if need be, and holds its lock (a second copy of the game fails here). Call
+    /// <see cref="ProbeWrite"/> before anything is read from the folder.
+    /// </summary>
+    public static DataFolder Hold(string path)
+    {
         if (File.Exists(path))
             throw new DataFolderException($"the data folder {path} is a file, not a folder");
         try
@@ -29,22 +49,12 @@ internal sealed class DataFolder : IDisposable
         {
             throw new DataFolderException($"the data folder {path} cannot be created: {e.Message}");
         }
-        var held = Hold(path);
-        try
-        {
-            ProbeWrite(path);
-            return new DataFolder(held);
-        }
-        catch
-        {
-            held.Dispose();
-            throw;
-        }
+        return new DataFolder(HoldLock(path));
     }
 
     public void Dispose() => _lock.Dispose();
 
-    private static FileStream Hold(string path)
+    private static FileStream HoldLock(string path)
     {
         var file = Path.Combine(path, LockFileName);
         try
@@ -61,8 +71,8 @@ internal sealed class DataFolder : IDisposable
         }
     }
 
-    // A full disk or a read-only folder shows here, before the game reads a save it could not write back.
-    private static void ProbeWrite(string path)
+    /// <summary>Writes and flushes a throwaway file in the held folder <paramref name="path"/>: a full disk or a read-only folder shows here, before the game reads a save it could not write back.</summary>
+    public void ProbeWrite(string path)
     {
         var probe = Path.Combine(path, $"kolm.probe.{Guid.NewGuid():N}.tmp");
         try

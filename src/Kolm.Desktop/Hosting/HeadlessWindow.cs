@@ -3,7 +3,7 @@ using Kolm.Engine;
 namespace Kolm.Desktop.Hosting;
 
 /// <summary>No window: nothing drawn, heard or read, and every frame lasts exactly 1/60 s so runs repeat.</summary>
-internal sealed class HeadlessWindow : IHostWindow
+internal class HeadlessWindow : IHostWindow
 {
     public IRenderer Renderer { get; } = new NullRenderer();
     public IInputSource Input => NullInputSource.Instance;
@@ -11,10 +11,10 @@ internal sealed class HeadlessWindow : IHostWindow
     public bool CloseRequested => false;
     public bool HasFocus => true;
     public bool IsMinimized => false;
-    public float FrameSeconds => 1f / 60;
+    public virtual float FrameSeconds => 1f / 60;
     public bool Paced { get; set; } = true;
 
-    public void BeginFrame(string? screenshot) => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+    public virtual void BeginFrame(string? screenshot) => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
 
     public void Dispose()
     {

@@ -28,5 +28,8 @@ internal sealed class StartReport
     /// <summary>Whether the main window is visible and the loader's bar has gone with the start-up scene.</summary>
     internal static bool MainWindowShows() =>
         Object.FindObjectOfType<Kolm.MainWindow>() is { } window && window.IsVisible()
-        && Object.FindObjectOfType<Kolm.LoaderView>() == null;
+        && !LoaderShows();
+
+    /// <summary>Whether the start-up scene's loader bar is up.</summary>
+    internal static bool LoaderShows() => Object.FindObjectOfType<Kolm.LoaderView>() != null;
 }

@@ -8,13 +8,16 @@ namespace Kolm.Engine;
 internal sealed class EngineSynchronizationContext : SynchronizationContext
 {
     private readonly object _lock = new();
-    private readonly int _mainThreadId;
+    private int _mainThreadId;
     private Queue<(SendOrPostCallback Callback, object? State)> _queue = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _draining = new();
     private readonly List<(TaskCompletionSource Source, int Frame)> _nextFrame = new();
     private readonly List<(TaskCompletionSource Source, int Frame, double Due)> _delays = new();
 
     public EngineSynchronizationContext(int mainThreadId) => _mainThreadId = mainThreadId;
+
+    /// <summary>Makes the calling thread the one <see cref="Send"/> runs on at once: the engine has moved to it.</summary>
+    public void MoveToCallingThread() => Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
 
     public override void Post(SendOrPostCallback d, object? state)
     {
@@ -24,7 +27,7 @@ internal sealed class EngineSynchronizationContext : SynchronizationContext
     /// <summary>Runs <paramref name="d"/> at once on the main thread; from another thread, waits until the main thread ran it.</summary>
     public override void Send(SendOrPostCallback d, object? state)
     {
-        if (Environment.CurrentManagedThreadId == _mainThreadId)
+        if (Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId))
         {
             d(state);
             return;

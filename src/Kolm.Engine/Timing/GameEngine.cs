@@ -3,7 +3,7 @@ namespace Kolm.Engine;
 /// <summary>
 /// The engine: owns scenes, time, routines, timers and the plugged-in systems, and runs one frame per
 /// <see cref="Tick"/>. Static fronts (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Resources"/>…) read
-/// <see cref="Current"/>. Main thread only: the thread that called <see cref="Create"/>.
+/// <see cref="Current"/>. Main thread only: the thread that called <see cref="Create"/> (or <see cref="MoveToCallingThread"/> last).
 /// </summary>
 public sealed class GameEngine
 {
@@ -71,6 +71,17 @@ public sealed class GameEngine
         _current = engine;
         SynchronizationContext.SetSynchronizationContext(engine.Context);
         return engine;
+    }
+
+    /// <summary>
+    /// Makes the calling thread the engine's thread from now on, and installs the synchronisation context there. A host
+    /// may tick its first frames on a worker while its main thread is held up, then hand the engine back: only one
+    /// thread at a time may use the engine, and the hand-over must wait for the other thread to stop.
+    /// </summary>
+    public void MoveToCallingThread()
+    {
+        Context.MoveToCallingThread();
+        SynchronizationContext.SetSynchronizationContext(Context);
     }
 
     /// <summary>The plugged-in systems in call order.</summary>
