@@ -35,7 +35,8 @@ public static class PrimitiveMeshes
     /// <summary>The longest a facet of a round primitive's outline may be on screen, in pixels, before a finer level is drawn.</summary>
     public const float MaxFacetPixels = 4;
 
-    static readonly Mesh?[] _unit = new Mesh?[Enum.GetValues<PrimitiveType>().Length * DetailSegments.Length];
+    static readonly int TypeCount = Enum.GetValues<PrimitiveType>().Length;
+    static readonly Mesh?[] _unit = new Mesh?[TypeCount * DetailSegments.Length];
 
     /// <summary>The shared unit mesh of a primitive, made on first use.</summary>
     public static Mesh Get(PrimitiveType type) => Get(type, 0);
@@ -47,11 +48,11 @@ public static class PrimitiveMeshes
         if ((uint)detail >= (uint)DetailSegments.Length)
             throw new ArgumentOutOfRangeException(nameof(detail), detail, $"a primitive has levels of detail 0 to {DetailSegments.Length - 1}");
         var index = (int)type * DetailSegments.Length + detail;
-        if ((uint)type < (uint)Enum.GetValues<PrimitiveType>().Length && Volatile.Read(ref _unit[index]) is { } made)
+        if ((uint)type < (uint)TypeCount && Volatile.Read(ref _unit[index]) is { } made)
             return made;
         // A type outside the enumeration goes to Make, which refuses it.
         lock (_unit)
-            return (uint)type < (uint)Enum.GetValues<PrimitiveType>().Length ? _unit[index] ??= Make(type, DetailSegments[detail]) : Make(type, DefaultSegments);
+            return (uint)type < (uint)TypeCount ? _unit[index] ??= Make(type, DetailSegments[detail]) : Make(type, DefaultSegments);
     }
 
     /// <summary>
